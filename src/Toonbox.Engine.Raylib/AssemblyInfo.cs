@@ -1,0 +1,1 @@
+namespace Toonbox.Engine.Raylib;

@@ -1,0 +1,6 @@
+namespace Toonbox.AssetGen;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
