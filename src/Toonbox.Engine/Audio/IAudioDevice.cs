@@ -1,0 +1,64 @@
+namespace Toonbox.Engine;
+
+/// <summary>
+/// The sound card, mirroring what the audio sources do. The sources keep their own clocks, so the app sees
+/// the same playback state with or without a device. All calls come from the main thread.
+/// </summary>
+public interface IAudioDevice
+{
+    /// <summary>Starts the source's clip from <see cref="AudioSource.Time"/>.</summary>
+    void Play(AudioSource source);
+
+    void Pause(AudioSource source);
+
+    void Resume(AudioSource source);
+
+    void Stop(AudioSource source);
+
+    void SetVolume(AudioSource source);
+
+    /// <summary>Pauses or resumes everything, as while a full-screen ad shows.</summary>
+    void SetAllPaused(bool paused);
+
+    /// <summary>Once per frame: keeps streams fed.</summary>
+    void Update();
+
+    /// <summary>Frees the device's copy of a clip.</summary>
+    void ReleaseClip(AudioClip clip);
+}
+
+/// <summary>No sound card: nothing is heard, the sources' clocks still run.</summary>
+public sealed class NullAudioDevice : IAudioDevice
+{
+    public void Play(AudioSource source)
+    {
+    }
+
+    public void Pause(AudioSource source)
+    {
+    }
+
+    public void Resume(AudioSource source)
+    {
+    }
+
+    public void Stop(AudioSource source)
+    {
+    }
+
+    public void SetVolume(AudioSource source)
+    {
+    }
+
+    public void SetAllPaused(bool paused)
+    {
+    }
+
+    public void Update()
+    {
+    }
+
+    public void ReleaseClip(AudioClip clip)
+    {
+    }
+}

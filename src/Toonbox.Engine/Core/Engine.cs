@@ -1,0 +1,266 @@
+using Toonbox.Engine.Platform;
+
+namespace Toonbox.Engine;
+
+/// <summary>
+/// One running engine: the current scene, the frame loop and the services. App code reaches the current
+/// engine through the static facades (<see cref="Time"/>, <see cref="Input"/>, ...); engine code never does.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? _current;
+
+    private readonly Dictionary<string, Action<Scene>> _sceneBuilders = new(StringComparer.Ordinal);
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _frameComponents = [];
+    private readonly List<SceneObject> _destroyAtEndOfFrame = [];
+    private readonly List<IOverlay> _overlays = [];
+    private string? _requestedScene;
+    private bool _appPausedLastFrame;
+
+    public Engine(EngineServices services)
+    {
+        Services = services;
+        Screen = services.Screen;
+        Resources = services.Resources;
+        Log = services.Log;
+        Preferences = services.Preferences;
+        Reachability = services.Reachability;
+        Links = services.Links;
+        Platform = services.Platform;
+        Clock = services.Clock;
+        Renderer = services.Renderer;
+        Audio = services.Audio;
+        Random = services.RandomSeed is { } seed ? new Random(seed) : new Random();
+        Resources.UseRenderer(Renderer.ReleaseTexture, Renderer.ReleaseDeadTextures);
+        Events = new EventSystem(this);
+        CurrentScene = new Scene(this, "");
+        _current = this;
+    }
+
+    /// <summary>The engine the facades speak to: the one made last.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    public EngineServices Services { get; }
+
+    public DeviceScreen Screen { get; }
+
+    public ResourceStore Resources { get; }
+
+    public IDebugLog Log { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    public IReachability Reachability { get; }
+
+    public ILinkOpener Links { get; }
+
+    public IPlatform Platform { get; }
+
+    public TimeProvider Clock { get; }
+
+    public IRenderer Renderer { get; }
+
+    public IAudioDevice Audio { get; }
+
+    public Random Random { get; }
+
+    public EngineTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public EventSystem Events { get; }
+
+    public RoutineScheduler Routines { get; } = new();
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public AudioClock AudioClock { get; } = new();
+
+    public Scene CurrentScene { get; private set; }
+
+    /// <summary>The scene that a load requested this frame, or null.</summary>
+    public string? RequestedScene => _requestedScene;
+
+    /// <summary>True while an overlay (a full-screen ad) pauses the app.</summary>
+    public bool AppPaused { get; private set; }
+
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public void RegisterScene(string name, Action<Scene> builder) => _sceneBuilders[name] = builder;
+
+    public bool HasScene(string name) => _sceneBuilders.ContainsKey(name);
+
+    /// <summary>Replaces the current scene with the named one at the end of this frame; an unknown name is logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_sceneBuilders.ContainsKey(name))
+        {
+            Log.Warning($"Scene '{name}' is not registered; the load is ignored.");
+            return;
+        }
+
+        _requestedScene = name;
+    }
+
+    public void AddOverlay(IOverlay overlay) => _overlays.Add(overlay);
+
+    public void RemoveOverlay(IOverlay overlay) => _overlays.Remove(overlay);
+
+    public SceneObject? Find(string name) => CurrentScene.FindActive(name);
+
+    /// <summary>
+    /// Runs one frame, in this order: read input; overlays, then pointer and key events; actions queued for
+    /// the main thread; pending starts; every-frame callbacks; routines; end-of-frame routines; objects
+    /// destroyed at the end of the frame and a requested scene load; layout; draw. The host paces.
+    /// </summary>
+    /// <param name="clockSeconds">The host's frame clock: seconds since an arbitrary start, never going back.</param>
+    public void RunFrame(double clockSeconds)
+    {
+        Input.BeginFrame(Services.Input);
+        AppPaused = _overlays.Exists(static o => o.BlocksApp);
+        Time.BeginFrame(clockSeconds, AppPaused);
+        if (AppPaused != _appPausedLastFrame)
+        {
+            Audio.SetAllPaused(AppPaused);
+            _appPausedLastFrame = AppPaused;
+        }
+
+        var pointerTaken = false;
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            pointerTaken |= _overlays[i].Update(Input, Time.UnscaledDeltaTime);
+        }
+
+        MainThread.RunPending();
+        if (!AppPaused)
+        {
+            if (pointerTaken)
+            {
+                Input.ClearTransitions();
+            }
+
+            AudioClock.Advance(Time.UnscaledDeltaTime);
+            Events.Process(pointerTaken);
+            RunPendingStarts();
+            RunFrameCallbacks();
+            Routines.ResumeFrame(Time.DeltaTime);
+            Routines.ResumeEndOfFrame();
+        }
+
+        Audio.Update();
+        EndOfFrame();
+        LayoutPass.Run(CurrentScene, Screen);
+        Draw();
+    }
+
+    /// <summary>Loads a scene now, outside a frame: for start-up and tests.</summary>
+    public void StartScene(string name)
+    {
+        if (!_sceneBuilders.ContainsKey(name))
+        {
+            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        }
+
+        SwitchScene(name);
+        LayoutPass.Run(CurrentScene, Screen);
+    }
+
+    internal void Register(Component component)
+    {
+        _pendingStart.Add(component);
+        if (component.HasFrameCallback)
+        {
+            _frameComponents.Add(component);
+        }
+    }
+
+    internal void DestroyAtEndOfFrame(SceneObject obj) => _destroyAtEndOfFrame.Add(obj);
+
+    private void RunPendingStarts()
+    {
+        // By index: a start may create objects whose components join the list and start in this pass.
+        var kept = 0;
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var component = _pendingStart[i];
+            if (component.IsDestroyed || component.IsStarted)
+            {
+                continue;
+            }
+
+            if (component.IsActiveAndEnabled)
+            {
+                component.RunStart();
+                continue;
+            }
+
+            _pendingStart[kept++] = component;
+        }
+
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+    }
+
+    private void RunFrameCallbacks()
+    {
+        var destroyed = false;
+        for (var i = 0; i < _frameComponents.Count; i++)
+        {
+            var component = _frameComponents[i];
+            if (component.IsDestroyed)
+            {
+                destroyed = true;
+            }
+            else if (component.IsStarted && component.IsActiveAndEnabled)
+            {
+                component.RunFrame();
+            }
+        }
+
+        if (destroyed)
+        {
+            _frameComponents.RemoveAll(static c => c.IsDestroyed);
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        if (_destroyAtEndOfFrame.Count > 0)
+        {
+            foreach (var obj in _destroyAtEndOfFrame.ToArray())
+            {
+                obj.DestroyImmediate();
+            }
+
+            _destroyAtEndOfFrame.Clear();
+        }
+
+        if (_requestedScene is { } next)
+        {
+            _requestedScene = null;
+            SwitchScene(next);
+        }
+    }
+
+    private void SwitchScene(string name)
+    {
+        CurrentScene.Unload();
+        _pendingStart.RemoveAll(static c => c.IsDestroyed);
+        _frameComponents.RemoveAll(static c => c.IsDestroyed);
+        CurrentScene = new Scene(this, name);
+        _sceneBuilders[name](CurrentScene);
+        CurrentScene.MarkLoaded();
+    }
+
+    private void Draw()
+    {
+        Renderer.BeginFrame(Screen.Width, Screen.Height, ClearColor);
+        DrawPass.Run(CurrentScene, Renderer, Canvas.ScaleOf(Screen));
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            _overlays[i].Draw(Renderer, Screen);
+        }
+
+        Renderer.EndFrame();
+    }
+}

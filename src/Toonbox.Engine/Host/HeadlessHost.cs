@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Toonbox.Engine;
+
+/// <summary>
+/// The engine without a window: null drawing (recorded), logical audio, and a virtual clock that advances by
+/// one target-frame step per frame, so runs are as fast as the machine allows and repeatable. Input is
+/// scripted through <see cref="SetKey"/> and the pointer members.
+/// </summary>
+public sealed class HeadlessHost : IInputSource
+{
+    private readonly InputSnapshot _next = new();
+    private double _clock;
+
+    public HeadlessHost(EngineServices services) => Engine = new Engine(services with { Input = this });
+
+    /// <summary>A host on a phone screen of the given size with test doubles for every service.</summary>
+    public static HeadlessHost Create(int width = 1080, int height = 2340, params IReadOnlyList<string> resourceRoots) =>
+        new(new EngineServices { Screen = new DeviceScreen(width, height), Resources = new ResourceStore(resourceRoots), RandomSeed = 1 });
+
+    public Engine Engine { get; }
+
+    public RecordingRenderer? Recorder => Engine.Renderer as RecordingRenderer;
+
+    /// <summary>Seconds on the virtual clock.</summary>
+    public double Clock => _clock;
+
+    public void RunFrame()
+    {
+        Engine.RunFrame(_clock);
+        _clock += Engine.Time.FrameStep;
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until this many seconds of virtual time have passed.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var end = _clock + seconds;
+        while (_clock < end)
+        {
+            RunFrame();
+        }
+    }
+
+    public void SetKey(Key key, bool down) => _next.SetKey(key, down);
+
+    /// <summary>Holds the key for one frame and releases it in the next.</summary>
+    public void TapKey(Key key)
+    {
+        SetKey(key, true);
+        RunFrame();
+        SetKey(key, false);
+        RunFrame();
+    }
+
+    public void MovePointer(Vector2 position) => _next.PointerPosition = position;
+
+    public void SetPointerDown(bool down) => _next.PointerDown = down;
+
+    public void Scroll(float notches) => _next.Wheel += notches;
+
+    /// <summary>Presses and releases the pointer at a position, one frame each.</summary>
+    public void Click(Vector2 position)
+    {
+        MovePointer(position);
+        SetPointerDown(true);
+        RunFrame();
+        SetPointerDown(false);
+        RunFrame();
+    }
+
+    void IInputSource.Poll(InputSnapshot snapshot)
+    {
+        snapshot.PointerPosition = _next.PointerPosition;
+        snapshot.PointerDown = _next.PointerDown;
+        snapshot.Wheel = _next.Wheel;
+        _next.Wheel = 0;
+        for (var key = Key.None + 1; key < Key.Count; key++)
+        {
+            snapshot.SetKey(key, _next.IsKeyDown(key));
+        }
+    }
+}

@@ -1,0 +1,231 @@
+using System.Text.Json;
+
+namespace Toonbox.Engine;
+
+/// <summary>
+/// Assets by resource path without extension (docs/RESOURCES.md). Files are read lazily and once while an
+/// asset lives; a missing or unreadable resource loads as null. Folders are searched in order, so an
+/// override folder placed first replaces single files.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly IReadOnlyList<string> _roots;
+    private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite[]> _loadedAll = new(StringComparer.Ordinal);
+    private Action<Texture> _releaseTexture = static _ => { };
+    private Action _releaseDeadTextures = static () => { };
+
+    public ResourceStore(params IReadOnlyList<string> roots) => _roots = roots;
+
+    public IReadOnlyList<string> Roots => _roots;
+
+    /// <summary>The renderer's hooks for freeing textures; set by the engine.</summary>
+    internal void UseRenderer(Action<Texture> releaseTexture, Action releaseDeadTextures)
+    {
+        _releaseTexture = releaseTexture;
+        _releaseDeadTextures = releaseDeadTextures;
+    }
+
+    public T? Load<T>(string path) where T : class
+    {
+        if (_loaded.TryGetValue(Key<T>(path), out var cached))
+        {
+            return cached as T;
+        }
+
+        object? asset = typeof(T) == typeof(Sprite) ? LoadSprite(path)
+            : typeof(T) == typeof(AudioClip) ? LoadClip(path)
+            : typeof(T) == typeof(AnimationController) ? LoadController(path)
+            : throw new NotSupportedException($"No loader for {typeof(T).Name}.");
+        if (asset is not null)
+        {
+            _loaded[Key<T>(path)] = asset;
+        }
+
+        return asset as T;
+    }
+
+    /// <summary>
+    /// Every sprite in the folder at <paramref name="path"/>, ordered by file name with numbers compared as
+    /// numbers (1, 2, ..., 10). An empty array when the folder is missing.
+    /// </summary>
+    public Sprite[] LoadAll(string path)
+    {
+        if (_loadedAll.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        var names = new SortedSet<string>(NaturalOrder.Instance);
+        if (IsSafe(path))
+        {
+            foreach (var root in _roots)
+            {
+                var folder = Path.Combine(root, path);
+                if (Directory.Exists(folder))
+                {
+                    foreach (var file in Directory.EnumerateFiles(folder, "*.png"))
+                    {
+                        names.Add(Path.GetFileNameWithoutExtension(file));
+                    }
+                }
+            }
+        }
+
+        var sprites = names.Select(name => Load<Sprite>(path + "/" + name)).OfType<Sprite>().ToArray();
+        _loadedAll[path] = sprites;
+        return sprites;
+    }
+
+    /// <summary>
+    /// Drops every asset that nothing outside the store references any more, and the renderer's copies of
+    /// their textures. Costly (a full garbage collection): for scene changes, not for frames.
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        var weak = _loaded.ToDictionary(pair => pair.Key, pair => new WeakReference(pair.Value));
+        var weakAll = _loadedAll.ToDictionary(pair => pair.Key, pair => new WeakReference(pair.Value));
+        _loaded.Clear();
+        _loadedAll.Clear();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        foreach (var (key, reference) in weak)
+        {
+            if (reference.Target is { } alive)
+            {
+                _loaded[key] = alive;
+            }
+        }
+
+        foreach (var (key, reference) in weakAll)
+        {
+            if (reference.Target is Sprite[] alive)
+            {
+                _loadedAll[key] = alive;
+            }
+        }
+
+        _releaseDeadTextures();
+    }
+
+    public int LoadedCount => _loaded.Count;
+
+    private static string Key<T>(string path) => typeof(T).Name + ":" + path;
+
+    private Sprite? LoadSprite(string path)
+    {
+        var file = Locate(path, ".png");
+        if (file is null || !TryReadHeader(file, 24, out var header) || !Texture.TryReadPngSize(header, out var w, out var h))
+        {
+            return null;
+        }
+
+        return new Sprite(new Texture(path, w, h, () => File.ReadAllBytes(file), t => _releaseTexture(t)));
+    }
+
+    private AudioClip? LoadClip(string path)
+    {
+        var file = Locate(path, ".wav");
+        if (file is null || !TryReadHeader(file, 4096, out var header) || !WaveFormat.TryRead(header, out var format))
+        {
+            return null;
+        }
+
+        return new AudioClip(path, format, () => File.ReadAllBytes(file));
+    }
+
+    private AnimationController? LoadController(string path)
+    {
+        var file = Locate(path, ".json");
+        if (file is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var data = JsonSerializer.Deserialize(File.ReadAllBytes(file), ControllerJsonContext.Default.ControllerFile);
+            if (data is null || data.Fps <= 0)
+            {
+                return null;
+            }
+
+            var frames = (data.Frames ?? []).Select(Load<Sprite>).OfType<Sprite>().ToArray();
+            return new AnimationController(path, frames, data.Fps, data.Loop);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private string? Locate(string path, string extension)
+    {
+        if (!IsSafe(path))
+        {
+            return null;
+        }
+
+        foreach (var root in _roots)
+        {
+            var file = Path.Combine(root, path + extension);
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsSafe(string path) =>
+        path.Length > 0 && !Path.IsPathRooted(path) && !path.Split('/', '\\').Any(part => part is ".." or "");
+
+    private static bool TryReadHeader(string file, int length, out byte[] header)
+    {
+        try
+        {
+            using var stream = File.OpenRead(file);
+            header = new byte[Math.Min(length, stream.Length)];
+            stream.ReadExactly(header);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            header = [];
+            return false;
+        }
+    }
+
+    private sealed class NaturalOrder : IComparer<string>
+    {
+        public static readonly NaturalOrder Instance = new();
+
+        public int Compare(string? x, string? y)
+        {
+            var xIsNumber = long.TryParse(x, out var xn);
+            var yIsNumber = long.TryParse(y, out var yn);
+            return (xIsNumber, yIsNumber) switch
+            {
+                (true, true) => xn != yn ? xn.CompareTo(yn) : string.CompareOrdinal(x, y),
+                (true, false) => -1,
+                (false, true) => 1,
+                _ => string.CompareOrdinal(x, y),
+            };
+        }
+    }
+}
+
+internal sealed class ControllerFile
+{
+    public float Fps { get; set; }
+
+    public bool Loop { get; set; } = true;
+
+    public string[]? Frames { get; set; }
+}
+
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true)]
+[System.Text.Json.Serialization.JsonSerializable(typeof(ControllerFile))]
+internal sealed partial class ControllerJsonContext : System.Text.Json.Serialization.JsonSerializerContext;
