@@ -144,8 +144,8 @@ public sealed class Engine
             Events.Process(pointerTaken);
             RunPendingStarts();
             RunFrameCallbacks();
-            Routines.ResumeFrame(Time.DeltaTime);
-            Routines.ResumeEndOfFrame();
+            Routines.ResumeFrame(Time.FrameCount, Time.DeltaTime);
+            Routines.ResumeEndOfFrame(Time.FrameCount);
         }
 
         Audio.Update();

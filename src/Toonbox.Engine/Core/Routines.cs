@@ -44,8 +44,8 @@ public sealed class Routine
 
     internal object? Waiting { get; set; }
 
-    /// <summary>The scheduler pass in which the routine last yielded: a wait for the next frame starts after it.</summary>
-    internal int YieldPass { get; set; }
+    /// <summary>The frame in which the routine last yielded: a wait for the next frame starts after it.</summary>
+    internal int YieldFrame { get; set; }
 
     public bool IsDone { get; private set; }
 
@@ -82,13 +82,12 @@ public sealed class Routine
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = [];
-    private int _pass;
 
     public int Count => _routines.Count;
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body) { YieldPass = _pass };
+        var routine = new Routine(owner, body) { YieldFrame = owner.Engine.Time.FrameCount };
         if (routine.Step())
         {
             _routines.Add(routine);
@@ -109,16 +108,12 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Resumes routines waiting for the next frame, a time or a condition.</summary>
-    internal void ResumeFrame(float deltaTime)
-    {
-        _pass++;
-        Resume(endOfFrame: false, deltaTime);
-    }
+    internal void ResumeFrame(int frame, float deltaTime) => Resume(frame, endOfFrame: false, deltaTime);
 
     /// <summary>Resumes routines waiting for the end of the frame.</summary>
-    internal void ResumeEndOfFrame() => Resume(endOfFrame: true, 0);
+    internal void ResumeEndOfFrame(int frame) => Resume(frame, endOfFrame: true, 0);
 
-    private void Resume(bool endOfFrame, float deltaTime)
+    private void Resume(int frame, bool endOfFrame, float deltaTime)
     {
         // Routines started during this pass wait for the next one: take the count first.
         var count = _routines.Count;
@@ -131,9 +126,9 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            if (Ready(routine, endOfFrame, deltaTime, routine.YieldPass < _pass))
+            if (Ready(routine, endOfFrame, deltaTime, routine.YieldFrame < frame))
             {
-                routine.YieldPass = _pass;
+                routine.YieldFrame = frame;
                 routine.Step();
             }
         }
