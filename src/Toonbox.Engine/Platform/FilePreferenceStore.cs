@@ -19,6 +19,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>A larger file is not read: no store of ours grows that big.</summary>
     public const long MaxFileBytes = 10 * 1024 * 1024;
 
+    private readonly string _folder;
+    private readonly string _path;
     private readonly string _backupPath;
     private readonly IDebugLog _log;
     private readonly PreferenceValues _values;
@@ -30,17 +32,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private FilePreferenceStore(string folder, IDebugLog log)
     {
-        Folder = folder;
-        FilePath = Path.Combine(folder, FileName);
+        _folder = folder;
+        _path = Path.Combine(folder, FileName);
         _backupPath = Path.Combine(folder, BackupFileName);
         _log = log;
         RemoveTemporaryFiles();
         _values = Load();
     }
-
-    public string Folder { get; }
-
-    public string FilePath { get; }
 
     /// <summary>
     /// Loads the store kept in <paramref name="folder"/>; a missing file is an empty store. Never
@@ -64,53 +62,81 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public bool HasKey(string key) => _values.HasKey(key);
 
     /// <summary>
-    /// Writes the whole store. On failure the values stay in memory, one error line is logged
-    /// until a save succeeds again, and the next call writes the whole store anew.
+    /// Writes the whole store. On failure the values stay in memory, one line is logged until a
+    /// save succeeds again, and the next call writes the whole store anew. A backup that cannot be
+    /// written does not stop the main file from being saved.
     /// </summary>
     public void Save()
     {
         var store = PreferenceFileFormat.Write(_values);
+        string? backupProblem;
         try
         {
-            Directory.CreateDirectory(Folder);
-            if (_previousStore is not null && !_backupHoldsPreviousStore)
-            {
-                DurableFile.Replace(_backupPath, _previousStore);
-            }
-
-            _backupHoldsPreviousStore = _previousStore is not null;
-            DurableFile.Replace(FilePath, store);
+            Directory.CreateDirectory(_folder);
+            backupProblem = TryReplaceBackup();
+            DurableFile.Replace(_path, store);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsStorageFailure(e))
         {
-            if (!_failureLogged)
-            {
-                _failureLogged = true;
-                _log.Error($"Cannot save the preferences to {FilePath} ({e.Message}); they are kept in memory and written at the next save.");
-            }
-
+            ReportFailure(_log.Error, $"Cannot save the preferences to {_path} ({e.Message}); they are kept in memory and written at the next save.");
             return;
         }
 
         _previousStore = store;
         _backupHoldsPreviousStore = false;
-        if (_failureLogged)
+        if (backupProblem is not null)
+        {
+            ReportFailure(_log.Warning, $"Saved the preferences to {_path}, but cannot write their backup {_backupPath} ({backupProblem}).");
+        }
+        else if (_failureLogged)
         {
             _failureLogged = false;
-            _log.Log($"Preferences saved to {FilePath} again.");
+            _log.Log($"Preferences saved to {_path} again.");
         }
     }
 
+    /// <summary>Writes the previous store as the backup; says why not when it cannot.</summary>
+    private string? TryReplaceBackup()
+    {
+        if (_previousStore is null || _backupHoldsPreviousStore)
+        {
+            return null;
+        }
+
+        try
+        {
+            DurableFile.Replace(_backupPath, _previousStore);
+            _backupHoldsPreviousStore = true;
+            return null;
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Logs the first failure of a streak; the streak ends at the next full save.</summary>
+    private void ReportFailure(Action<string> write, string message)
+    {
+        if (!_failureLogged)
+        {
+            _failureLogged = true;
+            write(message);
+        }
+    }
+
+    private static bool IsStorageFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+
     private PreferenceValues Load()
     {
-        var main = StoreFile.Read(FilePath);
+        var main = StoreFile.Read(_path);
         if (main.Problem is null)
         {
             _previousStore = main.Bytes;
             return main.Values ?? new PreferenceValues();
         }
 
-        var movedMain = MoveAside(FilePath);
+        var movedMain = MoveAside(_path);
         var backup = StoreFile.Read(_backupPath);
         string outcome;
         if (backup.Values is not null)
@@ -128,7 +154,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             outcome = "no backup; starting empty";
         }
 
-        _log.Warning($"Preferences file {FilePath} is {main.Problem} and {movedMain}; {outcome}.");
+        _log.Warning($"Preferences file {_path} is {main.Problem} and {movedMain}; {outcome}.");
         return backup.Values ?? new PreferenceValues();
     }
 
@@ -168,12 +194,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         try
         {
-            if (!Directory.Exists(Folder))
+            if (!Directory.Exists(_folder))
             {
                 return;
             }
 
-            foreach (var file in Directory.EnumerateFiles(Folder, FileName + ".*" + DurableFile.TemporaryEnding))
+            foreach (var file in Directory.EnumerateFiles(_folder, FileName + ".*" + DurableFile.TemporaryEnding))
             {
                 File.Delete(file);
             }

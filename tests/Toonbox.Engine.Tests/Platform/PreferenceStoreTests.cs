@@ -290,6 +290,25 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(LogLevel.Error, _log.Lines[2].Level);
     }
 
+    [Fact]
+    public void A_backup_that_cannot_be_written_does_not_stop_the_save()
+    {
+        var store = FilePreferenceStore.Open(Config, _log);
+        store.SetInt("stars", 1);
+        store.Save();
+        Directory.CreateDirectory(Path.Combine(Config, FilePreferenceStore.BackupFileName, "in the way"));
+
+        store.SetInt("stars", 2);
+        store.Save();
+        store.SetInt("stars", 3);
+        store.Save();
+
+        Assert.Equal(3, FilePreferenceStore.Open(Config, new MemoryDebugLog()).GetInt("stars"));
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(FilePreferenceStore.BackupFileName, line.Text, StringComparison.Ordinal);
+    }
+
     private void AssertStoreWorksAfterOneWarningNaming(FilePreferenceStore store, string movedTo)
     {
         var line = Assert.Single(_log.Lines);
