@@ -8,7 +8,8 @@ namespace Toonbox.Engine.Platform;
 /// A save first writes the previous store as the backup, then the new store as the main file,
 /// each by <see cref="DurableFile.Replace"/>. Each name always holds a whole file, so a kill
 /// at any point leaves the main file holding the store before or after that save, and the backup
-/// the one before. A file that cannot be read at load is moved aside, never deleted, and the backup
+/// the one before. The backup is for damage that saves do not cause (a failing disk, a hand
+/// edit): a main file that cannot be read at load is moved aside, never deleted, and the backup
 /// takes its place.
 /// </remarks>
 public sealed class FilePreferenceStore : IPreferenceStore
@@ -130,14 +131,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private PreferenceValues Load()
     {
         var main = StoreFile.Read(_path);
-        if (main.Problem is null)
+        if (main.Values is not null)
         {
             _previousStore = main.Bytes;
-            return main.Values ?? new PreferenceValues();
+            return main.Values;
         }
 
-        var movedMain = MoveAside(_path);
+        // A missing main file with a backup beside it follows a restore that was not saved yet.
         var backup = StoreFile.Read(_backupPath);
+        if (main.Problem is null && backup.Values is null && backup.Problem is null)
+        {
+            return new PreferenceValues();
+        }
+
+        var mainState = main.Problem is null ? "missing" : $"{main.Problem} and {MoveAside(_path)}";
         string outcome;
         if (backup.Values is not null)
         {
@@ -147,14 +154,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         else if (backup.Problem is not null)
         {
-            outcome = $"the backup {_backupPath} is {backup.Problem} too and {MoveAside(_backupPath)}; starting empty";
+            outcome = $"the backup {_backupPath} is {backup.Problem} and {MoveAside(_backupPath)}; starting empty";
         }
         else
         {
             outcome = "no backup; starting empty";
         }
 
-        _log.Warning($"Preferences file {_path} is {main.Problem} and {movedMain}; {outcome}.");
+        _log.Warning($"Preferences file {_path} is {mainState}; {outcome}.");
         return backup.Values ?? new PreferenceValues();
     }
 
@@ -183,7 +190,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 return $"was moved aside to {target}";
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsStorageFailure(e))
         {
             return $"could not be moved aside ({e.Message})";
         }
@@ -204,7 +211,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 File.Delete(file);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsStorageFailure(e))
         {
             // A stray temporary file is harmless; the next load tries again.
         }

@@ -207,7 +207,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_restored_backup_is_kept_through_the_next_saves()
+    public void A_restored_backup_survives_a_restart_before_the_next_save_and_stays_the_backup()
     {
         var store = FilePreferenceStore.Open(Config, _log);
         store.SetInt("stars", 1);
@@ -215,11 +215,15 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("stars", 2);
         store.Save();
         File.WriteAllText(MainFile, "{");
-        var restored = FilePreferenceStore.Open(Config, _log);
-        restored.SetInt("stars", 3);
-        restored.Save();
-        File.WriteAllText(MainFile, "{");
+        FilePreferenceStore.Open(Config, _log);
 
+        var restarted = FilePreferenceStore.Open(Config, _log);
+        Assert.Equal(1, restarted.GetInt("stars"));
+
+        restarted.SetInt("stars", 3);
+        restarted.Save();
+        Assert.Equal(3, FilePreferenceStore.Open(Config, _log).GetInt("stars"));
+        File.WriteAllText(MainFile, "{");
         Assert.Equal(1, FilePreferenceStore.Open(Config, _log).GetInt("stars"));
     }
 
