@@ -17,7 +17,7 @@ public sealed record EngineServices
 
     public ILinkOpener Links { get; init; } = new RecordingLinkOpener();
 
-    public IPlatform Platform { get; init; } = new HeadlessPlatform();
+    public IPlatform Platform { get; init; } = new SimulatedPlatform(RuntimePlatform.Linux);
 
     /// <summary>The wall clock, for dates; frames are timed by the host's frame clock.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
