@@ -12,9 +12,9 @@ public enum AdPosition
 /// <summary>A banner's size in density-independent units (dp); drawn at dp times the display scale.</summary>
 public readonly record struct AdSize(int Width, int Height)
 {
-    public const int MinimumAdaptiveHeight = 50;
-    public const int MaximumAdaptiveHeight = 90;
-    public const double MaximumAdaptiveScreenShare = 0.15;
+    private const int MinimumAdaptiveHeight = 50;
+    private const int MaximumAdaptiveHeight = 90;
+    private const double MaximumAdaptiveScreenShare = 0.15;
 
     /// <summary>The anchored adaptive banner size at a width in dp on the current SDK's device; see the overload.</summary>
     public static AdSize AnchoredAdaptiveBanner(int widthDp) => AnchoredAdaptiveBanner(widthDp, MobileAds.Current.Engine.Screen);

@@ -13,9 +13,6 @@ public readonly record struct FillMode
 
     public static FillMode Never { get; } = new(0);
 
-    public static FillMode FromShare(double share) =>
-        share is >= 0 and <= 1 ? new(share) : throw new ArgumentOutOfRangeException(nameof(share), share, "A fill share lies from 0 to 1.");
-
     /// <summary>Reads "always", "never" or a share from 0 to 1 with a point, such as "0.7".</summary>
     /// <exception cref="FormatException">The text is none of these.</exception>
     public static FillMode Parse(string text) =>
