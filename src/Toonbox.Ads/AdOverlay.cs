@@ -51,8 +51,16 @@ internal sealed class AdOverlay(AdNetwork network, DeviceScreen screen, Resource
             return true;
         }
 
-        var banner = _banners.FindLast(b => b.IsShowing && b.Bounds(screen).Contains(input.PointerPosition));
-        return banner is not null && banner.TakePointer(input);
+        for (var i = _banners.Count - 1; i >= 0; i--)
+        {
+            var banner = _banners[i];
+            if (banner.IsShowing && banner.Bounds(screen).Contains(input.PointerPosition))
+            {
+                return banner.TakePointer(input);
+            }
+        }
+
+        return false;
     }
 
     public void Draw(IRenderer renderer, DeviceScreen screen)
