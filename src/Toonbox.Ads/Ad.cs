@@ -34,8 +34,10 @@ public abstract class Ad
     private protected bool IsDestroyed { get; private set; }
 
     /// <summary>
-    /// Starts a load; it ends with <see cref="Loaded"/> or <see cref="FailedToLoad"/>. A load still running
-    /// for this ad is dropped without an event. Ignored once the ad is destroyed.
+    /// Starts a load; it ends after the network's load time with <see cref="Loaded"/>, or with
+    /// <see cref="FailedToLoad"/>: a network error when the device is offline as the load ends, else no fill
+    /// as the fill mode decides. A load still running for this ad is dropped without an event. Ignored once
+    /// the ad is destroyed.
     /// </summary>
     public void LoadAd(AdRequest request)
     {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Toonbox.Ads;
 
 /// <summary>
-/// A full-screen video that grants a reward when watched to the end. A countdown ("Reward in 5", 4, ...)
+/// A full-screen video that grants a reward when watched to the end. A countdown ("Reward in 5", "Reward in 4", ...)
 /// runs for 5 seconds; at its end <see cref="UserEarnedReward"/> is raised with the SDK's reward and the ad
 /// closes by itself. The close button shows from the start, so a viewer who does not want the video can
 /// leave at once; closing before the end earns nothing.
