@@ -1,7 +1,7 @@
 namespace Toonbox.Engine;
 
 /// <summary>A click once per press and release over the object; tints its image while pressed.</summary>
-public sealed class Button : Component
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private readonly List<Action> _clickListeners = [];
 
@@ -12,8 +12,29 @@ public sealed class Button : Component
 
     public void AddClickListener(Action listener) => _clickListeners.Add(listener);
 
-    internal void RaiseClick()
+    public void OnPointerDown(PointerEvent eventData)
     {
+        if (Interactable && GetComponent<Image>() is { } image)
+        {
+            image.Tint = PressedTint;
+        }
+    }
+
+    public void OnPointerUp(PointerEvent eventData, bool releasedOver)
+    {
+        if (GetComponent<Image>() is { } image)
+        {
+            image.Tint = Color.White;
+        }
+    }
+
+    public void OnPointerClick(PointerEvent eventData)
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
         foreach (var listener in _clickListeners)
         {
             listener();
