@@ -32,8 +32,12 @@ public sealed class AudioClip
 /// <summary>The parts of a WAVE header the engine needs.</summary>
 public readonly record struct WaveFormat(int SampleRate, int Channels, int BitsPerSample, long FrameCount, int DataOffset)
 {
-    /// <summary>Reads a RIFF WAVE header with 16-bit PCM data; false for anything else.</summary>
-    public static bool TryRead(ReadOnlySpan<byte> file, out WaveFormat format)
+    /// <summary>
+    /// Reads a RIFF WAVE header with 16-bit PCM data from the start of a file of <paramref name="fileLength"/>
+    /// bytes; false for anything else. The data chunk itself need not be in <paramref name="file"/>: only its
+    /// declared size is read, and a file cut short keeps the frames it holds.
+    /// </summary>
+    public static bool TryRead(ReadOnlySpan<byte> file, long fileLength, out WaveFormat format)
     {
         format = default;
         if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8))
@@ -48,7 +52,19 @@ public readonly record struct WaveFormat(int SampleRate, int Channels, int BitsP
             var id = file.Slice(offset, 4);
             var size = BinaryPrimitives.ReadInt32LittleEndian(file.Slice(offset + 4, 4));
             var body = offset + 8;
-            if (size < 0 || body + (long)size > file.Length)
+            if (size < 0)
+            {
+                return false;
+            }
+
+            if (id.SequenceEqual("data"u8) && rate > 0)
+            {
+                var available = Math.Min(size, fileLength - body);
+                format = new WaveFormat(rate, channels, bits, Math.Max(0, available) / (channels * 2), body);
+                return true;
+            }
+
+            if (body + (long)size > file.Length)
             {
                 return false;
             }
@@ -63,11 +79,6 @@ public readonly record struct WaveFormat(int SampleRate, int Channels, int BitsP
                 {
                     return false;
                 }
-            }
-            else if (id.SequenceEqual("data"u8) && rate > 0)
-            {
-                format = new WaveFormat(rate, channels, bits, size / (channels * 2), body);
-                return true;
             }
 
             offset = body + size + (size & 1);

@@ -127,7 +127,7 @@ public sealed class ResourceStore
     private AudioClip? LoadClip(string path)
     {
         var file = Locate(path, ".wav");
-        if (file is null || !TryReadHeader(file, 4096, out var header) || !WaveFormat.TryRead(header, out var format))
+        if (file is null || !TryReadHeader(file, 4096, out var header) || !WaveFormat.TryRead(header, new FileInfo(file).Length, out var format))
         {
             return null;
         }
