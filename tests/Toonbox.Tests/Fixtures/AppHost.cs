@@ -77,6 +77,13 @@ internal sealed class AppHost : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>The one object of a freshly loaded empty scene, to carry components under test.</summary>
+    public SceneObject EmptySceneObject()
+    {
+        StartScene(scene => scene.CreateObject("Holder"));
+        return Object("Holder");
+    }
+
     /// <summary>An object of the current scene by name, active or not.</summary>
     public SceneObject Object(string name)
     {
