@@ -11,8 +11,8 @@ namespace Toonbox;
 /// <remarks>
 /// The pose objects "Image1" to "Image4" sit on the stage over the animated character. Arrow k shows and
 /// hides "Image" k (its <c>butonImage</c>) and carries the <see cref="OkResimi"/> whose <c>kendisi</c> is that
-/// object: the component cannot sit on the pose object itself, which is hidden at start and would then
-/// never start. <see cref="PlayModManager"/> is added first, so it starts first: it fills the four poses
+/// object: on the pose object itself, which is hidden at start, it would only start once the pose is shown,
+/// and then hide it again. <see cref="PlayModManager"/> is added first, so it starts first: it fills the four poses
 /// from the character's pose folder and hides them; each arrow's <see cref="OkResimi"/> then puts the
 /// arrow's own picture "…/2_k" on its pose, which is what a held arrow shows.
 /// </remarks>
@@ -22,6 +22,7 @@ public static class PlayModScene
 
     private const float TopBarHeight = 220;
     private const float BannerStripHeight = 170;
+    private const float ArrowPadBottom = BannerStripHeight + 20;
     private const float ArrowSize = 220;
     private static readonly Vector2 ArrowPadSize = new(840, 490);
 
@@ -68,8 +69,7 @@ public static class PlayModScene
     private static (SceneObject Animation, SceneObject[] Poses) BuildStage(SceneObject canvas)
     {
         var stage = canvas.CreateChild("Stage");
-        var arrowsTop = BannerStripHeight + 20 + ArrowPadSize.Y;
-        stage.Rect.Stretch(left: 40, bottom: arrowsTop + 30, right: 40, top: TopBarHeight + 40);
+        stage.Rect.Stretch(left: 40, bottom: ArrowPadBottom + ArrowPadSize.Y + 30, right: 40, top: TopBarHeight + 40);
 
         var panel = stage.CreateChild("AnimasyonPanel");
         panel.Rect.Stretch();
@@ -124,7 +124,7 @@ public static class PlayModScene
     private static void BuildArrows(SceneObject canvas, SceneObject animation, SceneObject[] poses)
     {
         var panelObject = canvas.CreateChild("oklarPanel");
-        panelObject.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, BannerStripHeight + 20), ArrowPadSize);
+        panelObject.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, ArrowPadBottom), ArrowPadSize);
         var panel = panelObject.AddComponent<OklarPanel>();
         var keys = panelObject.AddComponent<ArrowKeys>();
 
