@@ -1,3 +1,6 @@
+// The display names are shared with the asset generator, which keeps them in its own namespace.
+using Toonbox.State;
+
 namespace Toonbox;
 
 // The built-in roster: sound start numbers and music pieces of characters 1 to 64, in order.
@@ -30,7 +33,7 @@ public static partial class GameInfo
         var roster = new KarakterBilgi[64];
         for (var i = 0; i < roster.Length; i++)
         {
-            roster[i] = new KarakterBilgi(i + 1, CharacterNames.Names[i], RosterTable[i].Sounds, RosterTable[i].Music);
+            roster[i] = new KarakterBilgi(i + 1, CharacterNames.ByNumber[i], RosterTable[i].Sounds, RosterTable[i].Music);
         }
 
         return roster;
