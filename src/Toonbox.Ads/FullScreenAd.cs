@@ -1,0 +1,136 @@
+using System.Numerics;
+using Toonbox.Engine;
+
+namespace Toonbox.Ads;
+
+/// <summary>
+/// An ad that covers the whole screen while it shows. The app beneath is paused as on a phone (no
+/// callbacks, no input, no audio) from the next frame until the frame after it closes; the ad takes every
+/// key and the pointer meanwhile. Its close button, an "×" at the top right, closes it, and so does the
+/// back key (Escape) once the button shows. Showing raises <see cref="Ad.Opening"/>; closing raises
+/// <see cref="Ad.Closed"/>. Its timers run on the engine's unscaled frame clock.
+/// </summary>
+public abstract class FullScreenAd : Ad
+{
+    // Layout in dp: the top bar carries the tag, the caption and the close button; the creative fills the rest.
+    private const float Margin = 16;
+    private const float BarHeight = 64;
+    private const float ButtonSize = 40;
+
+    private readonly double _closeButtonDelay;
+    private readonly double? _runTime;
+    private bool _loaded;
+    private double _shownAt;
+
+    /// <param name="closeButtonDelay">Seconds after showing from which the close button shows.</param>
+    /// <param name="runTime">Seconds after which the ad has run to its end and closes by itself; null when it waits to be closed.</param>
+    private protected FullScreenAd(AdsSdk sdk, string adUnitId, Creative creative, double closeButtonDelay, double? runTime)
+        : base(sdk, adUnitId)
+    {
+        Creative = creative;
+        _closeButtonDelay = closeButtonDelay;
+        _runTime = runTime;
+    }
+
+    internal Creative Creative { get; }
+
+    private double Elapsed => Sdk.Engine.Time.UnscaledTime - _shownAt;
+
+    private bool CloseButtonShown => Elapsed >= _closeButtonDelay;
+
+    /// <summary>True once a load has brought an ad that has not been shown since.</summary>
+    public bool IsLoaded() => _loaded && !IsDestroyed;
+
+    /// <summary>
+    /// Covers the screen with the loaded ad, which is then used up: <see cref="IsLoaded"/> stays false until
+    /// the next load. Without a loaded ad, or while another full-screen ad shows, nothing happens but a log line.
+    /// </summary>
+    public void Show()
+    {
+        if (!IsLoaded())
+        {
+            Sdk.Engine.Log.Warning($"{Creative.Title} ad '{AdUnitId}' is not loaded; nothing is shown.");
+            return;
+        }
+
+        if (!Sdk.Overlay.TryShow(this))
+        {
+            Sdk.Engine.Log.Warning($"{Creative.Title} ad '{AdUnitId}' is not shown: another full-screen ad is showing.");
+            return;
+        }
+
+        _loaded = false;
+        _shownAt = Sdk.Engine.Time.UnscaledTime;
+        RaiseOpening();
+    }
+
+    internal void Update(InputState input, DeviceScreen screen)
+    {
+        if (_runTime is { } runTime && Elapsed >= runTime)
+        {
+            RunToEnd();
+            return;
+        }
+
+        var closePressed = input.GetKeyUp(Key.Escape)
+            || (input.PointerReleasedThisFrame && CloseButtonBounds(screen).Contains(input.PointerPosition));
+        if (CloseButtonShown && closePressed)
+        {
+            Close();
+        }
+    }
+
+    internal void RunToEnd()
+    {
+        OnRanToEnd();
+        Close();
+    }
+
+    internal void Close()
+    {
+        Sdk.Overlay.Dismiss(this);
+        RaiseClosed();
+    }
+
+    internal void Draw(IRenderer renderer, DeviceScreen screen, Sprite? sprite)
+    {
+        var scale = screen.Density;
+        var area = screen.SafeArea;
+        renderer.DrawRectangle(new RectF(0, 0, screen.Width, screen.Height), AdDrawing.Frame);
+        var content = new RectF(
+            area.X + (Margin * scale),
+            area.Y + (BarHeight * scale),
+            area.Width - (2 * Margin * scale),
+            area.Height - ((BarHeight + Margin) * scale));
+        AdDrawing.DrawCreative(renderer, Creative, sprite, content, 28 * scale);
+        AdDrawing.DrawTestAdLabel(renderer, new Vector2(area.X + (Margin * scale), area.Y + (22 * scale)), scale);
+        if (Caption(Elapsed) is { } caption)
+        {
+            AdDrawing.DrawCentredText(renderer, caption, new Vector2(area.Center.X, area.Y + (BarHeight * scale / 2)), 20 * scale, Color.White);
+        }
+
+        if (CloseButtonShown)
+        {
+            AdDrawing.DrawCloseButton(renderer, CloseButtonBounds(screen), scale);
+        }
+    }
+
+    private protected virtual void OnRanToEnd()
+    {
+    }
+
+    /// <summary>Text for the middle of the top bar, or null for none.</summary>
+    private protected virtual string? Caption(double elapsed) => null;
+
+    private protected override void OnLoadStarted() => _loaded = false;
+
+    private protected override void OnLoadSucceeded() => _loaded = true;
+
+    private static RectF CloseButtonBounds(DeviceScreen screen)
+    {
+        var area = screen.SafeArea;
+        var size = ButtonSize * screen.Density;
+        var top = area.Y + (((BarHeight * screen.Density) - size) / 2);
+        return new RectF(area.XMax - (Margin * screen.Density) - size, top, size, size);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Buffers.Binary;
+using Toonbox.Engine;
+
+namespace Toonbox.Ads.Tests;
+
+public sealed class CreativeTests : IDisposable
+{
+    private readonly DirectoryInfo _pack = Directory.CreateTempSubdirectory("toonbox-ads-");
+
+    public void Dispose() => _pack.Delete(recursive: true);
+
+    [Theory]
+    [InlineData("banner", "Sprites/Ads/Banner", 640, 100)]
+    [InlineData("interstitial", "Sprites/Ads/Interstitial", 1080, 1920)]
+    [InlineData("rewarded", "Sprites/Ads/Rewarded", 1920, 1080)]
+    public void The_creative_is_drawn_whole_scaled_to_fit_inside_the_ad(string format, string path, int width, int height)
+    {
+        WritePicture(path, width, height);
+        var rig = new AdsRig(resourceRoot: _pack.FullName);
+
+        var ad = rig.Load(rig.Create(format));
+        if (ad is FullScreenAd fullScreen)
+        {
+            fullScreen.Show();
+        }
+
+        rig.Host.RunFrame();
+
+        var drawn = rig.Drawn.Single(c => c.Kind == DrawKind.Sprite);
+        var frame = rig.Drawn.First(c => c.Kind == DrawKind.Rectangle).Rect;
+        Assert.Equal(path, drawn.Sprite!.Path);
+        Assert.Equal(width / (double)height, drawn.Rect.Width / drawn.Rect.Height, 3);
+        Assert.True(Inside(drawn.Rect, frame), $"The creative at {drawn.Rect} leaves the ad at {frame}.");
+        Assert.InRange(Math.Max(drawn.Rect.Width / frame.Width, drawn.Rect.Height / frame.Height), 0.8, 1);
+        Assert.True(rig.DrewText("Test Ad"));
+    }
+
+    [Theory]
+    [InlineData("banner", "Banner")]
+    [InlineData("interstitial", "Interstitial")]
+    [InlineData("rewarded", "Rewarded video")]
+    public void A_missing_creative_is_drawn_as_a_titled_panel_marked_as_a_test_ad(string format, string title)
+    {
+        var rig = new AdsRig(resourceRoot: _pack.FullName);
+
+        var ad = rig.Load(rig.Create(format));
+        if (ad is FullScreenAd fullScreen)
+        {
+            fullScreen.Show();
+        }
+
+        rig.Host.RunFrame();
+
+        Assert.DoesNotContain(rig.Drawn, c => c.Kind == DrawKind.Sprite);
+        Assert.True(rig.DrewText(title));
+        Assert.True(rig.DrewText("Test Ad"));
+    }
+
+    private static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f && inner.XMax <= outer.XMax + 0.01f && inner.YMax <= outer.YMax + 0.01f;
+
+    // The store reads only a picture's header when it loads it; the pixels are the renderer's business.
+    private void WritePicture(string path, int width, int height)
+    {
+        var header = new byte[24];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(header, 0);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(20), height);
+        var file = Path.Combine(_pack.FullName, path + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, header);
+    }
+}
