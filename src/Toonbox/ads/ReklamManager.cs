@@ -1,3 +1,5 @@
+using Toonbox.Ads;
+
 namespace Toonbox;
 
 /// <summary>
@@ -7,12 +9,16 @@ namespace Toonbox;
 public sealed class ReklamManager
 {
     public List<string> deviceIds;
-
+    public RequestConfiguration? requestConfiguration;
     private static ReklamManager? instance;
+
+    /// <summary>Every load of every format uses this one request.</summary>
+    public AdRequest request;
 
     public ReklamManager()
     {
         deviceIds = ["SIMULATOR"];
+        request = new AdRequest();
     }
 
     /// <summary>Created on first use; the start-up only makes sure it exists.</summary>

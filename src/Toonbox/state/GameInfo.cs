@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Toonbox.Ads;
 using Toonbox.Engine;
 
 namespace Toonbox;
@@ -20,7 +21,9 @@ public static partial class GameInfo
     public static bool OyunBaslangic;
     public static string UygulamaPaketAdresi;
     public static string OurGames;
-    // bannerView, interstitial and rewarded (the ads SDK's objects) join here with that SDK.
+    public static BannerView? bannerView;
+    public static InterstitialAd? interstitial;
+    public static RewardedAd? rewarded;
     public static ReklamManager reklamManager;
     public static string Android_APP_ID;
     public static string Android_BANNER;
@@ -83,6 +86,9 @@ public static partial class GameInfo
         OyunBaslangic = true;
         UygulamaPaketAdresi = "id=com.toonbox.catalogue";
         OurGames = Vorant.Constants.OurGamesUrlForAndroid;
+        bannerView = null;
+        interstitial = null;
+        rewarded = null;
         reklamManager = new ReklamManager();
         Android_APP_ID = "toonbox-test-app~0001";
         Android_BANNER = "toonbox-test/banner";

@@ -40,6 +40,9 @@ public sealed class GameInfoTests
         Assert.Equal(0, GameInfo.OdulMiktari);
         Assert.NotSame(firstManager, GameInfo.reklamManager);
         Assert.Equal(["SIMULATOR"], GameInfo.reklamManager.deviceIds);
+        Assert.NotNull(GameInfo.reklamManager.request);
+        Assert.Null(GameInfo.reklamManager.requestConfiguration);
+        Assert.Null(GameInfo.bannerView);
         Assert.Equal(64, GameInfo.KarakterBilgileri.Length);
     }
 
