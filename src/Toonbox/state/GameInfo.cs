@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Toonbox.Ads;
+using Toonbox.AppServices;
 using Toonbox.Engine;
 
 namespace Toonbox;
@@ -15,7 +16,7 @@ public static partial class GameInfo
     public static bool DigerUygulamalarEkraniAcik;
     public static bool FirebaseIslemlerineDevamEt;
     public static bool FirebaseBaslatildi;
-    // MyFirebaseAppReference (the app-services SDK's default app) joins here with that SDK.
+    public static AppServicesApp? MyFirebaseAppReference;
     public static int oyunagecmeAdedi;
     public static int PuanlamaYapildiBilgisi;
     public static bool OyunBaslangic;
@@ -81,6 +82,7 @@ public static partial class GameInfo
         DigerUygulamalarEkraniAcik = false;
         FirebaseIslemlerineDevamEt = true;
         FirebaseBaslatildi = false;
+        MyFirebaseAppReference = null;
         oyunagecmeAdedi = 0;
         PuanlamaYapildiBilgisi = 0;
         OyunBaslangic = true;
