@@ -1,0 +1,53 @@
+using System.Globalization;
+using Toonbox.Engine;
+
+namespace Toonbox;
+
+/// <summary>
+/// Plays one of the selected character's music pieces for the whole visit, starting it again whenever it
+/// stops. Whether music plays is decided once, when the scene starts.
+/// </summary>
+public sealed class MusicPlay : Component
+{
+    public AudioSource? music;
+    private bool musicGerekli;
+    private int musicNumarasi;
+
+    protected override void OnStart()
+    {
+        var random = new Random();
+        var parcalar = GameInfo.KarakterBilgileri[GameInfo.SecilenResimNo - 1].MusicNumaralari;
+        if (parcalar.Count == 0)
+        {
+            return;
+        }
+
+        musicNumarasi = parcalar.Count == 1 ? parcalar[0] : parcalar[random.Next(parcalar.Count)];
+        if (GameInfo.MusicOpenCloseBilgisi == 1)
+        {
+            musicGerekli = true;
+        }
+        else if (!musicGerekli)
+        {
+            return;
+        }
+
+        music = Owner.AddComponent<AudioSource>();
+        music.Clip = Resources.Load<AudioClip>("0_Sounds/Music/" + musicNumarasi.ToString(CultureInfo.InvariantCulture));
+        music.Play();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!musicGerekli)
+        {
+            Enabled = false;
+            return;
+        }
+
+        if (music is { IsPlaying: false })
+        {
+            music.Play();
+        }
+    }
+}

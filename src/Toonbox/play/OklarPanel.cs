@@ -1,0 +1,37 @@
+using System.Globalization;
+using Toonbox.Engine;
+
+namespace Toonbox;
+
+/// <summary>Loads the selected character's four sounds, one audio source per arrow.</summary>
+public sealed class OklarPanel : Component
+{
+    public List<AudioSource> audioSounds = [];
+
+    protected override void OnStart()
+    {
+        var s = ChooseStartNumber(GameInfo.KarakterBilgileri[GameInfo.SecilenResimNo - 1].SesBaslangicNumaralari);
+        audioSounds = [];
+        for (var k = 0; k < 4; k++)
+        {
+            audioSounds.Add(Owner.AddComponent<AudioSource>());
+        }
+
+        for (var k = 0; k < 4; k++)
+        {
+            audioSounds[k].Clip = Resources.Load<AudioClip>("0_Sounds/KarakterSesleri/" + (s + k).ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    // A character without its own blocks takes one of the shared sets, which start at 1, 5, 9, ...
+    private static int ChooseStartNumber(List<int> baslangiclar)
+    {
+        var random = new Random();
+        return baslangiclar.Count switch
+        {
+            0 => (4 * random.Next(1, GameInfo.ToplamFarkliSesAdedi + 1)) - 3,
+            1 => baslangiclar[0],
+            _ => baslangiclar[random.Next(baslangiclar.Count)],
+        };
+    }
+}

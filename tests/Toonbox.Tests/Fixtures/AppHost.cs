@@ -1,0 +1,105 @@
+using Microsoft.Extensions.Time.Testing;
+using Toonbox.Engine;
+using Toonbox.Engine.Platform;
+
+namespace Toonbox.Tests.Fixtures;
+
+/// <summary>
+/// A headless engine for app tests: memory preferences, a fixed clock in a fixed time zone, a temp resource
+/// folder, and <see cref="GameInfo"/> initialised afresh as in a new process.
+/// </summary>
+internal sealed class AppHost : IDisposable
+{
+    /// <summary>The 14th in every zone the tests use: an even day.</summary>
+    public static readonly DateTimeOffset DefaultNow = new(2026, 3, 14, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly int _width;
+    private readonly int _height;
+
+    public AppHost(MemoryPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340)
+    {
+        _width = width;
+        _height = height;
+        Store = store ?? new MemoryPreferenceStore();
+        Clock = new FakeTimeProvider(utcNow ?? DefaultNow);
+        Clock.SetLocalTimeZone(zone ?? TimeZoneInfo.Utc);
+        Host = Restart();
+    }
+
+    public TestResources Resources { get; } = new();
+
+    public MemoryPreferenceStore Store { get; }
+
+    public FakeTimeProvider Clock { get; }
+
+    public HeadlessHost Host { get; private set; }
+
+    public Engine.Engine Engine => Host.Engine;
+
+    public MemoryDebugLog Log => (MemoryDebugLog)Engine.Log;
+
+    public RecordingLinkOpener Links => (RecordingLinkOpener)Engine.Links;
+
+    public RecordingAudioDevice Audio => (RecordingAudioDevice)Engine.Audio;
+
+    /// <summary>A new process on the same device: a new engine over the same preference store and clock.</summary>
+    public HeadlessHost Restart()
+    {
+        Host = new HeadlessHost(new EngineServices
+        {
+            Screen = new DeviceScreen(_width, _height),
+            Resources = new ResourceStore(Resources.Root),
+            Preferences = Store,
+            Clock = Clock,
+            Log = new MemoryDebugLog(),
+            Links = new RecordingLinkOpener(),
+            Audio = new RecordingAudioDevice(),
+            RandomSeed = 1,
+        });
+        GameInfo.ResetForTests();
+        return Host;
+    }
+
+    /// <summary>Loads the play scene for a character and runs its first frame.</summary>
+    public void StartPlayMod(int character)
+    {
+        GameInfo.SecilenResimNo = character;
+        PlayModScene.Register(Engine);
+        Engine.StartScene(PlayModScene.Name);
+        Host.RunFrame();
+    }
+
+    /// <summary>Loads a scene made by <paramref name="build"/> and runs its first frame.</summary>
+    public void StartScene(Action<Scene> build)
+    {
+        Engine.RegisterScene("Test", build);
+        Engine.StartScene("Test");
+        Host.RunFrame();
+    }
+
+    /// <summary>The one object of a freshly loaded empty scene, to carry components under test.</summary>
+    public SceneObject EmptySceneObject()
+    {
+        StartScene(scene => scene.CreateObject("Holder"));
+        return Object("Holder");
+    }
+
+    /// <summary>An object of the current scene by name, active or not.</summary>
+    public SceneObject Object(string name)
+    {
+        foreach (var root in Engine.CurrentScene.Roots)
+        {
+            if ((root.Name == name ? root : root.FindDescendant(name)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        throw new InvalidOperationException($"No object '{name}' in the scene.");
+    }
+
+    public T Component<T>(string objectName) where T : class =>
+        Object(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"'{objectName}' has no {typeof(T).Name}.");
+
+    public void Dispose() => Resources.Dispose();
+}
