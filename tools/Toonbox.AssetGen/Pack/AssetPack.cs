@@ -1,0 +1,12 @@
+using Toonbox.AssetGen.Characters;
+
+namespace Toonbox.AssetGen.Pack;
+
+/// <summary>The whole resource pack: every job of every kind of asset.</summary>
+internal static class AssetPack
+{
+    public static IReadOnlyList<AssetJob> Jobs() =>
+    [
+        .. CharacterSprites.Jobs(),
+    ];
+}
