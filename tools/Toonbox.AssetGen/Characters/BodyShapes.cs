@@ -112,10 +112,10 @@ internal static class BodyShapes
         for (var i = 0; i < 10; i++)
         {
             var angle = (-Math.PI / 2) + (i * Math.PI / 5);
-            var r = i % 2 == 0 ? 1.0 : 0.58;
+            var r = i % 2 == 0 ? 1.0 : 0.52;
             points.Add(new SKPoint((float)(Math.Cos(angle) * r * a), cy + (float)(Math.Sin(angle) * r * height * 0.56)));
         }
-        return Smoothed(points, 0.3f);
+        return Smoothed(points, 0.2f);
     }
 
     private static SKPath Ghost(float a, float b, float bottom)

@@ -12,7 +12,7 @@ internal enum MouthKind { Smile, Grin, Teeth, Fangs, Ooh, Cat, Beak, Buck, Tongu
 
 internal enum NoseKind { None, Button, Clown, Snout, Kitty }
 
-internal enum ArmKind { Noodle, Nub, Wing }
+internal enum ArmKind { Noodle, Nub, Wing, None }
 
 internal enum LegKind { Feet, Noodle, None }
 

@@ -245,7 +245,7 @@ internal static class FacePainter
         switch (pose.Mouth)
         {
             case MouthState.Ooh:
-                DrawOpen(canvas, d, x, y + 2, w * 0.42f, w * 0.55f, round: true);
+                DrawOpen(canvas, d, x, y + 2, w * 0.5f, w * 0.66f, round: true);
                 return;
             case MouthState.Open:
                 DrawOpen(canvas, d, x, y - 4, w * 1.05f, w * 1.25f, round: false);

@@ -13,7 +13,7 @@ internal static class HeadwearPainter
     public static void DrawBehind(SKCanvas canvas, BodyGeometry geo, Pose pose)
     {
         var d = geo.Design;
-        if (d.Ears is not EarKind.None and not EarKind.Floppy)
+        if (d.Ears is not EarKind.None)
         {
             DrawEars(canvas, geo, pose);
         }
@@ -101,10 +101,6 @@ internal static class HeadwearPainter
     public static void DrawFront(SKCanvas canvas, BodyGeometry geo, Pose pose)
     {
         var d = geo.Design;
-        if (d.Ears == EarKind.Floppy)
-        {
-            DrawEars(canvas, geo, pose);
-        }
         var top = geo.TopAt(0);
         switch (d.Top)
         {
@@ -225,9 +221,10 @@ internal static class HeadwearPainter
                     }
                     break;
                 case EarKind.Floppy:
-                    var fx = side * geo.HalfWidthAt(y + 20) * 0.98f;
-                    canvas.RotateDegrees((side * 14) - (pose.Sway * 0.8f), fx, y);
-                    using (var ear = Ink.Oval(fx, y + 46, 26, 60))
+                    // Hung from the side of the head and swung outwards, so they never cover the face.
+                    var fx = side * geo.HalfWidthAt(y + 20) * 0.88f;
+                    canvas.RotateDegrees((side * 38) - (pose.Sway * 0.8f), fx, y);
+                    using (var ear = Ink.Oval(fx, y + 46, 27, 60))
                     {
                         Ink.FillOutlined(canvas, ear, Colors.Darken(d.Color, 0.25f), d.Outline, CharacterPainter.Line);
                     }

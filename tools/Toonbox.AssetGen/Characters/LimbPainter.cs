@@ -40,6 +40,8 @@ internal static class LimbPainter
             case ArmKind.Nub:
                 DrawAlong(canvas, shoulder, dir, d.Width * 0.13f, 26, nub => Ink.FillOutlined(canvas, nub, d.LimbColor, d.Outline, CharacterPainter.Line));
                 break;
+            case ArmKind.None:
+                break;
             case ArmKind.Wing:
                 DrawAlong(canvas, shoulder, dir, d.Width * 0.2f, 36, wing =>
                 {

@@ -1,4 +1,5 @@
 using Toonbox.AssetGen.Characters;
+using Toonbox.AssetGen.Sounds;
 
 namespace Toonbox.AssetGen.Pack;
 
@@ -8,5 +9,6 @@ internal static class AssetPack
     public static IReadOnlyList<AssetJob> Jobs() =>
     [
         .. CharacterSprites.Jobs(),
+        .. CharacterSounds.Jobs(),
     ];
 }
