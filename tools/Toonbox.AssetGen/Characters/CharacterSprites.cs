@@ -26,8 +26,8 @@ internal static class CharacterSprites
     {
         var design = CharacterRoster.Get(n);
         var fit = Fit.For(design, [.. Pose.Arrows, .. IdleAnimation.Frames], PoseSize, 14);
-        yield return new AssetFile($"1_Karakterler/{n}/1.png", Png.Encode(RenderButtonBitmap(design)));
-        var poses = Pose.Arrows.Select(p => Png.Render(PoseSize, PoseSize, c => fit.Draw(c, design, p))).ToList();
+        yield return new AssetFile($"1_Karakterler/{n}/1.png", Png.Encode(RenderButtonBitmap(design), compact: true));
+        var poses = Pose.Arrows.Select(p => Png.Render(PoseSize, PoseSize, c => fit.Draw(c, design, p), compact: true)).ToList();
         for (var k = 1; k <= 4; k++)
         {
             yield return new AssetFile($"1_Karakterler/{n}/2/{k}.png", poses[k - 1]);
@@ -39,7 +39,7 @@ internal static class CharacterSprites
         }
         for (var k = 1; k <= IdleAnimation.Frames.Count; k++)
         {
-            yield return new AssetFile($"Animations/Frames/{n}/{k}.png", Png.Render(PoseSize, PoseSize, c => fit.Draw(c, design, IdleAnimation.Frames[k - 1])));
+            yield return new AssetFile($"Animations/Frames/{n}/{k}.png", Png.Render(PoseSize, PoseSize, c => fit.Draw(c, design, IdleAnimation.Frames[k - 1]), compact: true));
         }
         yield return new AssetFile($"Animations/Clips/{n}.json", IdleAnimation.Controller($"Animations/Frames/{n}", IdleAnimation.Sequence, IdleAnimation.Fps));
     }

@@ -1,4 +1,5 @@
 using Toonbox.AssetGen.Characters;
+using Toonbox.AssetGen.Music;
 using Toonbox.AssetGen.Sounds;
 
 namespace Toonbox.AssetGen.Pack;
@@ -10,5 +11,6 @@ internal static class AssetPack
     [
         .. CharacterSprites.Jobs(),
         .. CharacterSounds.Jobs(),
+        .. MusicRenderer.Jobs(),
     ];
 }

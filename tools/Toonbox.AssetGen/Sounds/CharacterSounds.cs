@@ -47,9 +47,9 @@ internal static class CharacterSounds
         var beats = block.LongBeats;
         var mix = new Mix(Length(block, beats));
         var notes = Composer.Melody(rng, block.Tune, block.Root, block.Chords, beats / 2, rng.Range(0.3, 0.7), block.Root + 12, block.Root + 26);
-        Play(mix, block, notes, block.Lead, 12);
+        Performer.Play(mix, notes, block.Lead, block.BeatSamples);
         // A soft chord underneath makes the tune sound complete on its own.
-        Play(mix, block, Composer.Comp(CompStyle.Pad, block.Chords, beats / 2, 0.35), Timbre.Pad, 0);
+        Performer.Play(mix, Composer.Comp(CompStyle.Pad, block.Chords, beats / 2, 0.35), Timbre.Pad, block.BeatSamples);
         return mix;
     }
 
@@ -59,7 +59,7 @@ internal static class CharacterSounds
         var beats = block.LongBeats;
         var mix = new Mix(Length(block, beats));
         var shift = block.Chords[0][0] - 12 < 40 ? 0 : -12;
-        Play(mix, block, Composer.Bass(rng, block.BassStyle, block.Chords, beats / 2, shift), block.Bass, 0);
+        Performer.Play(mix, Composer.Bass(rng, block.BassStyle, block.Chords, beats / 2, shift), block.Bass, block.BeatSamples, wobbleRate: block.Bpm / 60 * 2);
         return mix;
     }
 
@@ -116,28 +116,4 @@ internal static class CharacterSounds
         Voices.Sing(mix, block.Voice, syllables, block.FormantScale, (uint)(block.Index + 1) * 40503u, block.Bpm / 60 * 2);
         return mix;
     }
-
-    /// <summary>Renders notes so that every one, ringing tails included, has ended before the clip does.</summary>
-    private static void Play(Mix mix, SoundBlock block, IEnumerable<Note> notes, Timbre timbre, int transpose)
-    {
-        var beat = block.BeatSamples / (double)Dsp.SampleRate;
-        var clipSeconds = mix.Length / (double)Dsp.SampleRate;
-        foreach (var note in notes)
-        {
-            var start = note.Beat * beat;
-            var length = Math.Min(Ring(timbre, note.Beats * beat), clipSeconds - start - 0.012);
-            if (length > 0.02)
-            {
-                Tones.Note(mix, (int)Math.Round(start * Dsp.SampleRate), timbre, note.Midi + transpose, length, note.Velocity, (uint)(note.Midi * 131 + (note.Beat * 977)), block.Bpm / 60 * 2);
-            }
-        }
-    }
-
-    /// <summary>How long a note sounds: struck and plucked timbres ring on past their written length.</summary>
-    public static double Ring(Timbre timbre, double written) => timbre switch
-    {
-        Timbre.Bell or Timbre.EPiano => Math.Max(written, 0.9),
-        Timbre.Pluck or Timbre.PluckBass or Timbre.Marimba => Math.Max(written, 0.5),
-        _ => written * 0.92,
-    };
 }
