@@ -1,6 +1,7 @@
 using Toonbox.AssetGen.Characters;
 using Toonbox.AssetGen.Music;
 using Toonbox.AssetGen.Sounds;
+using Toonbox.AssetGen.Ui;
 
 namespace Toonbox.AssetGen.Pack;
 
@@ -12,5 +13,6 @@ internal static class AssetPack
         .. CharacterSprites.Jobs(),
         .. CharacterSounds.Jobs(),
         .. MusicRenderer.Jobs(),
+        .. UiAssets.Jobs(),
     ];
 }
