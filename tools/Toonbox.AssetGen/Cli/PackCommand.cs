@@ -9,7 +9,7 @@ internal static class PackCommand
 {
     private const string LockName = ".assetgen-lock";
 
-    public static int Run(Options options, TextWriter output)
+    public static int Run(Options options, IReadOnlyList<AssetJob> jobs, TextWriter output)
     {
         var root = Path.GetFullPath(options.OutDir ?? DefaultOutDir());
         Directory.CreateDirectory(root);
@@ -18,13 +18,14 @@ internal static class PackCommand
         {
             var fingerprint = Stamp.CurrentFingerprint();
             var old = Stamp.Read(root);
-            if (!options.Force && old is not null && old.Fingerprint == fingerprint && old.IsComplete(root))
+            var planned = jobs.SelectMany(j => j.Files).Order(StringComparer.Ordinal).ToList();
+            if (!options.Force && old is not null && old.Fingerprint == fingerprint && old.Files.SequenceEqual(planned) && old.IsComplete(root))
             {
                 output.WriteLine($"Toonbox assets up to date in {root}");
             }
             else
             {
-                var written = PackWriter.Write(root, AssetPack.Jobs(), Environment.ProcessorCount);
+                var written = PackWriter.Write(root, jobs, Environment.ProcessorCount);
                 RemoveStale(root, old, written);
                 new Stamp(fingerprint, written).Write(root);
                 if (options.List)
