@@ -13,7 +13,7 @@ internal static class Panels
         new("Sprites/UI/Bar", 64, 96, Bar, new Borders(8, 24, 8, 24)),
         new("Sprites/UI/Card", 192, 256, Card, Borders.All(60)),
         new("Sprites/UI/Cell", 128, 128, Cell, Borders.All(40)),
-        new("Sprites/UI/White", 8, 8, (c, w, h) => c.Clear(SKColors.White), Borders.All(0)),
+        new("Sprites/UI/White", 8, 8, (c, w, h) => c.Clear(SKColors.White)),
         new("Sprites/UI/LoadingBarBack", 96, 48, LoadingBack, new Borders(24, 20, 24, 20)),
         new("Sprites/UI/LoadingBarFill", 96, 48, LoadingFill, new Borders(24, 20, 24, 20)),
     ];
