@@ -1,0 +1,76 @@
+namespace Toonbox.Engine.Platform;
+
+/// <summary>
+/// The app's folders: <see cref="Config"/> for preferences, <see cref="State"/> for logs,
+/// <see cref="Cache"/> for what can be made again.
+/// </summary>
+public sealed record DataFolders(string Config, string State, string Cache)
+{
+    private const string AppName = "Toonbox";
+    private const string XdgAppName = "toonbox";
+
+    /// <summary>All three folders under one folder, as <c>--data-dir DIR</c> asks.</summary>
+    public static DataFolders UnderDataDir(string dataDir)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDir);
+        var root = Path.GetFullPath(dataDir);
+        return new DataFolders(Path.Combine(root, "config"), Path.Combine(root, "state"), Path.Combine(root, "cache"));
+    }
+
+    /// <summary>
+    /// The folders by the conventions of a desktop: the XDG base folders on Linux, the
+    /// application-data folders on Windows, the user's Library on macOS.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The machine names no home folder.</exception>
+    public static DataFolders ForPlatform(RuntimePlatform platform, IFolderEnvironment environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        switch (platform)
+        {
+            case RuntimePlatform.Linux:
+                return new DataFolders(
+                    Path.Combine(Xdg(environment, "XDG_CONFIG_HOME", ".config"), XdgAppName),
+                    Path.Combine(Xdg(environment, "XDG_STATE_HOME", Path.Combine(".local", "state")), XdgAppName),
+                    Path.Combine(Xdg(environment, "XDG_CACHE_HOME", ".cache"), XdgAppName));
+            case RuntimePlatform.Windows:
+                var local = Path.Combine(Known(environment, Environment.SpecialFolder.LocalApplicationData), AppName);
+                return new DataFolders(
+                    Path.Combine(Known(environment, Environment.SpecialFolder.ApplicationData), AppName),
+                    Path.Combine(local, "State"),
+                    Path.Combine(local, "Cache"));
+            case RuntimePlatform.MacOS:
+                var library = Path.Combine(Known(environment, Environment.SpecialFolder.UserProfile), "Library");
+                return new DataFolders(
+                    Path.Combine(library, "Application Support", AppName),
+                    Path.Combine(library, "Logs", AppName),
+                    Path.Combine(library, "Caches", AppName));
+            default:
+                throw new ArgumentOutOfRangeException(nameof(platform), platform, "Not a desktop platform.");
+        }
+    }
+
+    /// <summary>Creates the folders that are missing.</summary>
+    public void EnsureCreated()
+    {
+        Directory.CreateDirectory(Config);
+        Directory.CreateDirectory(State);
+        Directory.CreateDirectory(Cache);
+    }
+
+    /// <summary>An XDG base folder; a relative value is ignored, as the XDG rules say.</summary>
+    private static string Xdg(IFolderEnvironment environment, string variable, string underHome)
+    {
+        var value = environment.GetVariable(variable);
+        return !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value)
+            ? value
+            : Path.Combine(Known(environment, Environment.SpecialFolder.UserProfile), underHome);
+    }
+
+    private static string Known(IFolderEnvironment environment, Environment.SpecialFolder folder)
+    {
+        var path = environment.GetFolderPath(folder);
+        return string.IsNullOrEmpty(path)
+            ? throw new InvalidOperationException($"This machine names no {folder} folder; start with --data-dir DIR.")
+            : path;
+    }
+}

@@ -1,0 +1,109 @@
+using Toonbox.Engine.Platform;
+
+namespace Toonbox.Engine.Tests.Platform;
+
+public sealed class DataFoldersTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    private sealed class FakeEnvironment(Dictionary<string, string> variables, string home) : IFolderEnvironment
+    {
+        public string? GetVariable(string name) => variables.GetValueOrDefault(name);
+
+        public string GetFolderPath(Environment.SpecialFolder folder) => folder switch
+        {
+            Environment.SpecialFolder.UserProfile => home,
+            Environment.SpecialFolder.ApplicationData => Path.Combine(home, "Roaming"),
+            Environment.SpecialFolder.LocalApplicationData => Path.Combine(home, "Local"),
+            _ => "",
+        };
+    }
+
+    [Fact]
+    public void Data_dir_holds_all_three_folders()
+    {
+        var folders = DataFolders.UnderDataDir(_temp.Path);
+
+        Assert.Equal(new DataFolders(_temp.Combine("config"), _temp.Combine("state"), _temp.Combine("cache")), folders);
+    }
+
+    [Fact]
+    public void A_relative_data_dir_is_taken_from_the_current_folder()
+    {
+        Assert.Equal(
+            Path.Combine(Environment.CurrentDirectory, "data", "config"),
+            DataFolders.UnderDataDir("data").Config);
+    }
+
+    [Fact]
+    public void Linux_folders_follow_the_xdg_variables()
+    {
+        var environment = new FakeEnvironment(
+            new()
+            {
+                ["XDG_CONFIG_HOME"] = "/xdg/config",
+                ["XDG_STATE_HOME"] = "/xdg/state",
+                ["XDG_CACHE_HOME"] = "/xdg/cache",
+            },
+            "/home/ann");
+
+        var folders = DataFolders.ForPlatform(RuntimePlatform.Linux, environment);
+
+        Assert.Equal(new DataFolders("/xdg/config/toonbox", "/xdg/state/toonbox", "/xdg/cache/toonbox"), folders);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/config")]
+    public void Linux_folders_default_under_home_when_xdg_is_unset_or_relative(string? xdg)
+    {
+        var variables = xdg is null ? new Dictionary<string, string>() : new() { ["XDG_CONFIG_HOME"] = xdg, ["XDG_STATE_HOME"] = xdg };
+
+        var folders = DataFolders.ForPlatform(RuntimePlatform.Linux, new FakeEnvironment(variables, "/home/ann"));
+
+        Assert.Equal(
+            new DataFolders("/home/ann/.config/toonbox", "/home/ann/.local/state/toonbox", "/home/ann/.cache/toonbox"),
+            folders);
+    }
+
+    [Fact]
+    public void Windows_and_macos_folders_follow_their_conventions()
+    {
+        var environment = new FakeEnvironment([], "/u");
+
+        Assert.Equal(
+            new DataFolders(
+                Path.Combine("/u", "Roaming", "Toonbox"),
+                Path.Combine("/u", "Local", "Toonbox", "State"),
+                Path.Combine("/u", "Local", "Toonbox", "Cache")),
+            DataFolders.ForPlatform(RuntimePlatform.Windows, environment));
+        Assert.Equal(
+            new DataFolders(
+                Path.Combine("/u", "Library", "Application Support", "Toonbox"),
+                Path.Combine("/u", "Library", "Logs", "Toonbox"),
+                Path.Combine("/u", "Library", "Caches", "Toonbox")),
+            DataFolders.ForPlatform(RuntimePlatform.MacOS, environment));
+    }
+
+    [Fact]
+    public void A_machine_without_a_home_folder_is_told_to_use_data_dir()
+    {
+        var error = Assert.Throws<InvalidOperationException>(
+            () => DataFolders.ForPlatform(RuntimePlatform.Linux, new FakeEnvironment([], "")));
+
+        Assert.Contains("--data-dir", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Ensure_created_makes_the_missing_folders()
+    {
+        var folders = DataFolders.UnderDataDir(_temp.Combine("data"));
+
+        folders.EnsureCreated();
+
+        Assert.All([folders.Config, folders.State, folders.Cache], folder => Assert.True(Directory.Exists(folder)));
+    }
+}
