@@ -3,7 +3,7 @@ namespace Toonbox.Engine.Platform;
 /// <summary>Which links the app may hand to the system: the one rule both openers apply.</summary>
 public static class LinkPolicy
 {
-    private static readonly string[] _allowedSchemes = ["http", "https", "market"];
+    private static readonly string[] AllowedSchemes = ["http", "https", "market"];
 
     /// <summary>
     /// True for an absolute http, https or market link with a host, whose text holds no
@@ -14,7 +14,7 @@ public static class LinkPolicy
         !string.IsNullOrEmpty(url)
         && !url.Any(IsSuspicious)
         && Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && _allowedSchemes.Contains(uri.Scheme, StringComparer.Ordinal)
+        && AllowedSchemes.Contains(uri.Scheme, StringComparer.Ordinal)
         && uri.Host.Length > 0;
 
     /// <summary>The text of a link made safe to print on one log line.</summary>
