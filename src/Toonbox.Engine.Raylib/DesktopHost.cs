@@ -11,6 +11,8 @@ namespace Toonbox.Engine.Raylib;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    public const string NoDisplay = "Cannot open a window: no display was found (is DISPLAY set?). Use --headless to run without one.";
+
     private readonly DesktopOptions _options;
     private readonly IDebugLog _log;
     private readonly RaylibInput _input = new();
@@ -40,6 +42,12 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost? Open(DesktopOptions options, IDebugLog log)
     {
         RaylibLog.Attach(log);
+        if (!X11Display.CanOpen())
+        {
+            log.Error(NoDisplay);
+            return null;
+        }
+
         var fontFile = FontLocator.Find(Fontconfig.Match, FontLocator.SystemFolders());
 
         // Hidden until placed. Always-run: raylib otherwise blocks a minimised window's loop, which would
@@ -50,7 +58,7 @@ public sealed class DesktopHost : IDisposable
         if (!Rl.IsWindowReady())
         {
             // Without this check the first draw would crash inside raylib.
-            log.Error("Cannot open a window: no display was found (is DISPLAY set?). Use --headless to run without one.");
+            log.Error(NoDisplay);
             return null;
         }
 

@@ -67,7 +67,7 @@ public static class AppStart
         using var host = DesktopHost.Open(desktop, services.Log);
         if (host is null)
         {
-            Console.Error.WriteLine("toonbox: cannot open a window: no display was found (is DISPLAY set?). Use --headless to run without one.");
+            Console.Error.WriteLine("toonbox: " + DesktopHost.NoDisplay);
             return NoDisplayExitCode;
         }
 
