@@ -13,7 +13,7 @@ public static class CommandLine
     {
         var device = new Option<DeviceProfile>("--device")
         {
-            Description = $"The phone screen: WIDTHxHEIGHT in pixels, or one of {DeviceProfile.NameList}. Default {DeviceProfile.Default}.",
+            Description = "The phone screen: WIDTHxHEIGHT in pixels, or one of " + string.Join(", ", DeviceProfile.Named) + ".",
             HelpName = "WxH|NAME",
             DefaultValueFactory = _ => DeviceProfile.Default,
             CustomParser = result => ParseDevice(result),
@@ -22,14 +22,12 @@ public static class CommandLine
         var resources = new Option<string>("--resources") { Description = "Search DIR for resources before the packaged ones.", HelpName = "DIR" };
         var offline = new Option<bool>("--offline") { Description = "Start in airplane mode (F8 toggles it)." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window: on a real clock, or as fast as possible with --frames." };
-        var frames = new Option<int?>("--frames") { Description = "Run N frames, then quit.", HelpName = "N" };
-        frames.Validators.Add(result =>
+        var frames = new Option<int?>("--frames")
         {
-            if (result.GetValue(frames) is < 1)
-            {
-                result.AddError("--frames needs a whole number of frames, 1 or more.");
-            }
-        });
+            Description = "Run N frames, then quit.",
+            HelpName = "N",
+            CustomParser = result => ParseWhole(result, 1, int.MaxValue, "--frames needs a whole number of frames, 1 or more."),
+        };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the device screen's last frame as a PNG to FILE before quitting.", HelpName = "FILE" };
         var now = new Option<StartTime?>("--now")
         {
@@ -38,14 +36,12 @@ public static class CommandLine
             CustomParser = result => ParseNow(result),
         };
         var scene = new Option<string>("--scene") { Description = "QA: start in this scene instead of the menu (MainMod).", HelpName = "NAME" };
-        var character = new Option<int?>("--character") { Description = "QA: the selected character, 1 to 64.", HelpName = "N" };
-        character.Validators.Add(result =>
+        var character = new Option<int?>("--character")
         {
-            if (result.GetValue(character) is < 1 or > 64)
-            {
-                result.AddError("--character needs a character number from 1 to 64.");
-            }
-        });
+            Description = "QA: the selected character, 1 to 64.",
+            HelpName = "N",
+            CustomParser = result => ParseWhole(result, 1, 64, "--character needs a character number from 1 to 64."),
+        };
         var ads = new Option<AdsSetting?>("--ads")
         {
             Description = "QA: ad loads fill always, never, or with a probability from 0 to 1 (e.g. 0.7).",
@@ -135,6 +131,18 @@ public static class CommandLine
         }
 
         result.AddError($"--ads: '{text}' is not always, never or a probability from 0 to 1.");
+        return null;
+    }
+
+    private static int? ParseWhole(ArgumentResult result, int min, int max, string problem)
+    {
+        if (int.TryParse(Single(result), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            && value >= min && value <= max)
+        {
+            return value;
+        }
+
+        result.AddError($"{problem} '{Single(result)}' is not.");
         return null;
     }
 
