@@ -1,3 +1,5 @@
+using Toonbox.Ads;
+
 namespace Toonbox;
 
 /// <summary>Everything the command line decided; the app and its SDKs read it from here.</summary>
@@ -33,5 +35,5 @@ public sealed record AppOptions
     public int? Character { get; init; }
 
     /// <summary>For QA: how ad loads fill; null leaves it to the ads SDK.</summary>
-    public AdsSetting? Ads { get; init; }
+    public FillMode? Ads { get; init; }
 }

@@ -1,3 +1,4 @@
+using Toonbox.Ads;
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
 using Toonbox.Engine.Raylib;
@@ -109,11 +110,12 @@ public static class AppStart
         return 0;
     }
 
-    /// <summary>Registers the scenes and loads the first; false (after an error line) for an unknown --scene.</summary>
+    /// <summary>Installs the ads SDK, registers the scenes and loads the first; false (after an error line) for an unknown --scene.</summary>
     private static bool Start(Engine.Engine engine, AppOptions options, ReachabilityOverride reachability)
     {
+        MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? new AdsSettings { Fill = fill } : null);
         AppScenes.Register(engine, options);
-        engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log));
+        engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
         var scene = options.Scene ?? AppScenes.Menu;
         if (!engine.HasScene(scene))
         {

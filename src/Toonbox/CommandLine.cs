@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Toonbox.Ads;
 
 namespace Toonbox;
 
@@ -42,7 +43,7 @@ public static class CommandLine
             HelpName = "N",
             CustomParser = result => ParseWhole(result, 1, 64, "--character needs a character number from 1 to 64."),
         };
-        var ads = new Option<AdsSetting?>("--ads")
+        var ads = new Option<FillMode?>("--ads")
         {
             Description = "QA: ad loads fill always, never, or with a probability from 0 to 1 (e.g. 0.7).",
             HelpName = "always|never|P",
@@ -122,12 +123,12 @@ public static class CommandLine
         return null;
     }
 
-    private static AdsSetting? ParseAds(ArgumentResult result)
+    private static FillMode? ParseAds(ArgumentResult result)
     {
         var text = Single(result);
-        if (AdsSetting.TryParse(text, out var setting))
+        if (FillMode.TryParse(text, out var mode))
         {
-            return setting;
+            return mode;
         }
 
         result.AddError($"--ads: '{text}' is not always, never or a probability from 0 to 1.");

@@ -1,3 +1,5 @@
+using Toonbox.Ads;
+
 namespace Toonbox.Tests;
 
 public sealed class CommandLineTests
@@ -34,7 +36,7 @@ public sealed class CommandLineTests
                 Now = options!.Now,
                 Scene = "Showcase",
                 Character = 12,
-                Ads = new AdsSetting(0.7),
+                Ads = FillMode.Parse("0.7"),
             },
             options);
         Assert.Equal(new DateTimeOffset(2025, 6, 1, 9, 30, 0, TimeSpan.Zero), options.Now!.Instant);
@@ -49,7 +51,7 @@ public sealed class CommandLineTests
     {
         var options = Parse(["--ads", text], out _, out _);
 
-        Assert.Equal(fillRate, options!.Ads!.Value.FillRate);
+        Assert.Equal(fillRate, options!.Ads!.Value.Share);
     }
 
     [Theory]

@@ -6,9 +6,15 @@ public static class AppScenes
     /// <summary>The menu: the scene the app starts in.</summary>
     public const string Menu = "MainMod";
 
-    /// <param name="options">What the scenes may read: the QA character, the ads setting.</param>
+    /// <param name="options">What the scenes may read: the QA character.</param>
     public static void Register(Engine.Engine engine, AppOptions options)
     {
         ShowcaseScene.Register(engine);
+        PlayModScene.Register(engine);
+        // As if the character had been chosen in the menu.
+        if (options.Character is { } character)
+        {
+            GameInfo.SecilenResimNo = character;
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Toonbox;
 
 /// <summary>
 /// The play scene: the selected character large in the middle, its name in the top bar, four arrows in a
-/// cross at the bottom above the banner's strip.
+/// cross at the bottom above the banner's strip, and the internet checker, whose releases re-check.
 /// </summary>
 /// <remarks>
 /// The pose objects "Image1" to "Image4" sit on the stage over the animated character. Arrow k shows and
@@ -64,6 +64,7 @@ public static class PlayModScene
         AddImage(strip, "Sprites/UI/White").Color = StripColour;
 
         BuildArrows(canvas, animation, poses);
+        InternetScene.AddManager(canvas);
     }
 
     private static (SceneObject Animation, SceneObject[] Poses) BuildStage(SceneObject canvas)
