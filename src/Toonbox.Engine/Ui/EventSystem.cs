@@ -8,8 +8,8 @@ namespace Toonbox.Engine;
 /// its pointer-down goes to the nearest object upwards with a down handler, and the object that will get its
 /// pointer-up, its click and its drag are chosen there and then, each the nearest with such a handler. The
 /// drag object gets the initialise-potential-drag at once, and the begin-drag, drag and end-drag events.
-/// A press whose pointer moves more than <see cref="DragThreshold"/> from where it began becomes a drag and
-/// no longer clicks. The wheel goes to the nearest scroll handler under the pointer.
+/// A press with a drag object whose pointer moves more than <see cref="DragThreshold"/> from where it began
+/// becomes a drag and no longer clicks. The wheel goes to the nearest scroll handler under the pointer.
 /// </summary>
 public sealed class EventSystem
 {
@@ -130,9 +130,10 @@ public sealed class EventSystem
 
     private void Move(Vector2 position)
     {
+        // Nothing draggable under the press: the pointer may wander and still click.
         var e = _press;
         var threshold = DragThreshold;
-        if (!e.Dragging && Vector2.DistanceSquared(position, e.PressPosition) <= threshold * threshold)
+        if (_dragTarget is null || (!e.Dragging && Vector2.DistanceSquared(position, e.PressPosition) <= threshold * threshold))
         {
             return;
         }
