@@ -16,6 +16,7 @@ public sealed class EventSystem
     /// <summary>
     /// How far, in density-independent units, the pointer may move before a press becomes a drag: a finger's
     /// jitter during a tap stays below it on every screen density, a deliberate swipe passes it in a frame or two.
+    /// About 26 device pixels at the default density of 2.625.
     /// </summary>
     public const float DragThresholdDp = 10;
 
