@@ -12,7 +12,7 @@ public sealed class NestedScrollView : ScrollView
 
     public override void OnInitializePotentialDrag(PointerEvent eventData)
     {
-        DoForParents<IDragHandler>(parent => parent.OnInitializePotentialDrag(eventData));
+        DoForParents<IInitializePotentialDragHandler>(parent => parent.OnInitializePotentialDrag(eventData));
         base.OnInitializePotentialDrag(eventData);
     }
 
@@ -25,7 +25,7 @@ public sealed class NestedScrollView : ScrollView
         if ((!Horizontal && dx > dy) || (!Vertical && dx < dy))
         {
             routeToParent = true;
-            DoForParents<IDragHandler>(parent => parent.OnBeginDrag(eventData));
+            DoForParents<IBeginDragHandler>(parent => parent.OnBeginDrag(eventData));
         }
         else
         {
@@ -50,7 +50,7 @@ public sealed class NestedScrollView : ScrollView
     {
         if (routeToParent)
         {
-            DoForParents<IDragHandler>(parent => parent.OnEndDrag(eventData));
+            DoForParents<IEndDragHandler>(parent => parent.OnEndDrag(eventData));
         }
         else
         {
