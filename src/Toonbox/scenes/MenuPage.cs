@@ -6,8 +6,8 @@ namespace Toonbox;
 
 /// <summary>
 /// The menu's vertical page, fitted between the bars: the featured carousel on top and under it the grid of the
-/// 64 character buttons, three to a row. On the default 1080 x 2340 screen the carousel and the first four rows,
-/// characters 1 to 12, show without scrolling.
+/// 64 character buttons, three to a row. Without scrolling, the carousel and the first four rows (characters 1 to
+/// 12) show whole on the default 1080 x 2340 screen, and the first three rows on a 1080 x 1920 one.
 /// </summary>
 /// <remarks>
 /// The carousel is a horizontal nested view: an up-and-down drag on it moves the page. It snaps a card's left
@@ -19,9 +19,9 @@ internal static class MenuPage
     public const int CharacterCount = 64;
     public const int Columns = 3;
 
-    private const float TopPadding = 24;
+    private const float TopPadding = 12;
     private const float CarouselHeight = 460;
-    private const float CarouselGap = 30;
+    private const float CarouselGap = 16;
     private const float BottomPadding = 40;
     private const float CardWidth = 324;
     private const float CardHeight = 430;
