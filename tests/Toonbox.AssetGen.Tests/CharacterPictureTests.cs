@@ -111,7 +111,7 @@ public class CharacterPictureTests(GeneratedPack pack)
         }
         thumbnails.ForEach(t => t.Dispose());
 
-        Assert.True(closest > 8, $"characters {closestPair} look alike: they differ by only {closest:F2}");
+        Assert.True(closest > 10, $"characters {closestPair} look alike: they differ by only {closest:F2}");
     }
 
     /// <summary>A small copy of the menu picture: enough to compare colour and silhouette, quick to compare.</summary>

@@ -61,8 +61,9 @@ public sealed class PackCommandTests : IDisposable
         return output.ToString();
     }
 
+    /// <summary>When each file, the generator's stamp included, was last written.</summary>
     private Dictionary<string, DateTime> Stamps() =>
-        SmallPack.SelectMany(j => j.Files).ToDictionary(f => f, f => File.GetLastWriteTimeUtc(_folder.File(f)));
+        SmallPack.SelectMany(j => j.Files).Append(Stamp.FileName).ToDictionary(f => f, f => File.GetLastWriteTimeUtc(_folder.File(f)));
 
     [Fact]
     public void An_unchanged_generator_regenerates_nothing()

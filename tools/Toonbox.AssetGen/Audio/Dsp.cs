@@ -110,18 +110,23 @@ internal struct BandPass
 /// <summary>State-variable low-pass with resonance (topology-preserving form): stable while its cutoff sweeps.</summary>
 internal struct Svf
 {
-    private double _ic1, _ic2;
+    private double _ic1, _ic2, _cutoff, _q, _k, _a1, _a2, _a3;
 
     public double Low(double x, double cutoff, double q)
     {
-        var g = Math.Tan(Math.PI * Math.Min(cutoff, Dsp.SampleRate * 0.45) / Dsp.SampleRate);
-        var k = 1 / q;
-        var a1 = 1 / (1 + (g * (g + k)));
-        var a2 = g * a1;
-        var a3 = g * a2;
+        // The coefficients cost a tangent; most callers hold the cutoff still, so keep them.
+        if (cutoff != _cutoff || q != _q)
+        {
+            (_cutoff, _q) = (cutoff, q);
+            var g = Math.Tan(Math.PI * Math.Min(cutoff, Dsp.SampleRate * 0.45) / Dsp.SampleRate);
+            _k = 1 / q;
+            _a1 = 1 / (1 + (g * (g + _k)));
+            _a2 = g * _a1;
+            _a3 = g * _a2;
+        }
         var v3 = x - _ic2;
-        var v1 = (a1 * _ic1) + (a2 * v3);
-        var v2 = _ic2 + (a2 * _ic1) + (a3 * v3);
+        var v1 = (_a1 * _ic1) + (_a2 * v3);
+        var v2 = _ic2 + (_a2 * _ic1) + (_a3 * v3);
         _ic1 = (2 * v1) - _ic1;
         _ic2 = (2 * v2) - _ic2;
         return v2;

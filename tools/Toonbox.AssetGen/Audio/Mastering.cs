@@ -64,16 +64,7 @@ internal static class Mastering
         {
             need[i] = Math.Abs(x[i]) > ceiling ? ceiling / Math.Abs(x[i]) : 1;
         }
-        var min = new double[n];
-        for (var i = 0; i < n; i++)
-        {
-            var m = 1.0;
-            for (var j = Math.Max(0, i - window); j <= Math.Min(n - 1, i + window); j++)
-            {
-                m = Math.Min(m, need[j]);
-            }
-            min[i] = m;
-        }
+        var min = SlidingMinimum(need, window);
         var sum = 0.0;
         var half = window / 2;
         var prefix = new double[n + 1];
@@ -88,6 +79,33 @@ internal static class Mastering
             var hi = Math.Min(n, i + half + 1);
             x[i] *= (prefix[hi] - prefix[lo]) / (hi - lo);
         }
+    }
+
+    /// <summary>The minimum over [i - radius, i + radius] for every i, in one pass with a monotonic queue.</summary>
+    private static double[] SlidingMinimum(double[] x, int radius)
+    {
+        var n = x.Length;
+        var result = new double[n];
+        var queue = new int[n];
+        int head = 0, tail = 0;
+        var next = 0;
+        for (var i = 0; i < n; i++)
+        {
+            for (; next < n && next <= i + radius; next++)
+            {
+                while (tail > head && x[queue[tail - 1]] >= x[next])
+                {
+                    tail--;
+                }
+                queue[tail++] = next;
+            }
+            while (queue[head] < i - radius)
+            {
+                head++;
+            }
+            result[i] = x[queue[head]];
+        }
+        return result;
     }
 
     /// <summary>A few milliseconds of fade at each end: a loop then starts and ends at silence.</summary>

@@ -71,7 +71,7 @@ internal static class Voices
             var source = kind == VoiceKind.Robot ? Dsp.Square(phase, step, 0.3) : Dsp.Saw(phase, step);
             if (kind == VoiceKind.Growl)
             {
-                source = (source * (0.7 + (0.3 * Dsp.Sine(Dsp.Wrap(t * 27))))) + (0.35 * noise.Next());
+                source = (source * (0.7 + (0.3 * Dsp.Sine(Dsp.Wrap(t * 27))))) + (0.18 * noise.Next());
             }
             var voiced = (1.0 * f1.Process(source)) + (0.7 * f2.Process(source)) + (0.3 * f3.Process(source));
             return closed.Low(voiced) * Dsp.Envelope(t, s.Length, attack, Math.Min(0.08, s.Length * 0.4));

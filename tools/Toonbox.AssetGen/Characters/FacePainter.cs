@@ -104,6 +104,12 @@ internal static class FacePainter
         using var line = Ink.Stroke(d.Outline, Math.Max(5, s * 0.17f));
         if (state is EyeState.Closed or EyeState.Happy)
         {
+            if (d.Eyes == EyeKind.Stalk)
+            {
+                // A stalk ends in an eyeball even when the eye is shut: draw the closed lid over it.
+                using var ball = Ink.Circle(x, y, s);
+                Ink.FillOutlined(canvas, ball, Colors.Lighten(d.Color, 0.25f), d.Outline, Math.Max(5, s * 0.17f));
+            }
             using var arc = new SKPath();
             var w = s * 0.85f;
             arc.MoveTo(x - w, y);

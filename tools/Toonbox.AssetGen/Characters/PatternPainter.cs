@@ -16,7 +16,7 @@ internal static class PatternPainter
         switch (d.Pattern)
         {
             case PatternKind.Spots:
-                Scatter(rng, geo, 7, (x, y, s) => canvas.DrawOval(new SKRect(x - (18 * s), y - (15 * s), x + (18 * s), y + (15 * s)), paint));
+                Scatter(rng, geo, 10, (x, y, s) => canvas.DrawOval(new SKRect(x - (18 * s), y - (15 * s), x + (18 * s), y + (15 * s)), paint));
                 break;
             case PatternKind.Polka:
                 for (var row = 0; row < 12; row++)

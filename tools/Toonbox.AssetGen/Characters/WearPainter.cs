@@ -17,8 +17,9 @@ internal static class WearPainter
         }
         canvas.Save();
         canvas.Translate(pose.LookX * 7, pose.LookY * 4);
-        var r = d.EyeSize * 1.32f;
         var x = geo.EyeOffset;
+        // Lenses grow with the eyes but never into each other.
+        var r = Math.Min(d.EyeSize * 1.32f, (d.Eyewear == EyewearKind.Glasses ? x : x / 1.1f) - 5);
         var y = geo.FaceY;
         using var frame = Ink.Stroke(d.Eyewear == EyewearKind.Sunglasses ? Frame : d.Accent, 7);
         switch (d.Eyewear)
@@ -88,7 +89,7 @@ internal static class WearPainter
     public static void DrawNeck(SKCanvas canvas, BodyGeometry geo)
     {
         var d = geo.Design;
-        var y = Math.Min(geo.MouthY + (d.EyeSize * 1.25f) + 14, geo.Bottom - (geo.Height * 0.16f));
+        var y = Math.Min(geo.MouthY + (d.EyeSize * 0.9f) + 12, geo.Bottom - (geo.Height * 0.16f));
         var line = CharacterPainter.Line - 2;
         switch (d.Neck)
         {
@@ -139,7 +140,8 @@ internal static class WearPainter
                 }
                 break;
             case NeckKind.Tie:
-                using (var tie = BodyShapes.Smoothed([new(-12, y + 4), new(12, y + 4), new(18, y + 70), new(0, y + 88), new(-18, y + 70)], 0.12f))
+                var reach = Math.Min(88, geo.Bottom - y - 16);
+                using (var tie = BodyShapes.Smoothed([new(-12, y + 4), new(12, y + 4), new(18, y + (reach * 0.8f)), new(0, y + reach), new(-18, y + (reach * 0.8f))], 0.12f))
                 {
                     Ink.FillOutlined(canvas, tie, d.Accent, d.Outline, line);
                 }

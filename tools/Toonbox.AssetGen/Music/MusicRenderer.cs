@@ -61,7 +61,7 @@ internal static class MusicRenderer
         }
         Performer.Echo(lead, (int)(beatSamples * 0.75), 0.3);
         var mix = new Mix(lead.Length);
-        mix.Add(lead, 0.55);
+        mix.Add(lead, 0.8);
         mix.Add(band, 0.5);
         mix.Add(drums, 0.55);
         return Mastering.Finish(mix.Samples, Mastering.MusicRmsDb);

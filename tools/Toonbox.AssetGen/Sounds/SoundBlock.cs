@@ -20,10 +20,8 @@ internal sealed record SoundBlock
     ];
 
     public required int Index { get; init; }
-    public required int Owner { get; init; }
     public required int BeatSamples { get; init; }
     public required int Root { get; init; }
-    public required Scale Harmony { get; init; }
     public required Scale Tune { get; init; }
     public required int[][] Chords { get; init; }
     public required Kit Kit { get; init; }
@@ -73,10 +71,8 @@ internal sealed record SoundBlock
         return new SoundBlock
         {
             Index = index,
-            Owner = owner,
             BeatSamples = (int)Math.Round(60 * Dsp.SampleRate / bpm),
             Root = root,
-            Harmony = harmony,
             Tune = tune,
             Chords = [harmony.Triad(root, 0), harmony.Triad(root, second)],
             Kit = techy ? Kit.Chip : cool ? Kit.Electro : rng.Pick([Kit.Pop, Kit.Pop, Kit.Acoustic, Kit.Latin, Kit.Electro]),
