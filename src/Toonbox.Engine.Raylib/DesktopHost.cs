@@ -13,6 +13,13 @@ public sealed class DesktopHost : IDisposable
 {
     public const string NoDisplay = "Cannot open a window: no display was found (is DISPLAY set?). Use --headless to run without one.";
 
+    /// <summary>
+    /// A still frame is shown again at least this often. Drawing the device screen into the window is
+    /// most of an idle frame's cost on a software GL, so an unchanged frame is not shown again at once;
+    /// a compositing desktop keeps the window's pixels, and this refresh covers one that does not.
+    /// </summary>
+    private const int RefreshFrames = 10;
+
     private readonly DesktopOptions _options;
     private readonly IDebugLog _log;
     private readonly RaylibInput _input = new();
@@ -23,6 +30,9 @@ public sealed class DesktopHost : IDisposable
     private bool _fullscreenKeysDown;
     private bool? _focused;
     private bool? _minimized;
+    private bool _windowChanged = true;
+    private (int Width, int Height) _shownSize;
+    private int _framesSinceShown;
 
     private DesktopHost(DesktopOptions options, IDebugLog log, RaylibRenderer renderer, IAudioDevice audio)
     {
@@ -97,13 +107,7 @@ public sealed class DesktopHost : IDisposable
             _input.Letterbox = letterbox;
             _stats.FrameStarted(pacer.Now);
             engine.RunFrame(pacer.Now);
-            if (!_renderer.Suspended)
-            {
-                Rl.BeginDrawing();
-                _renderer.Present(letterbox, _options.BarColor);
-                Rlgl.DrawRenderBatchActive();
-                Rl.SwapScreenBuffer();
-            }
+            Show(letterbox);
 
             if (++frames == 1)
             {
@@ -118,7 +122,7 @@ public sealed class DesktopHost : IDisposable
             pacer.WaitForNextFrame(engine.Time.FrameStep);
         }
 
-        _log.Log(_stats.Summary());
+        _log.Log($"{_stats.Summary()} Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.");
         SaveScreenshot();
         SavePlacement();
     }
@@ -128,6 +132,25 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         (Audio as IDisposable)?.Dispose();
         Rl.CloseWindow();
+    }
+
+    private void Show(Letterbox letterbox)
+    {
+        var size = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        _framesSinceShown++;
+        if (_renderer.Suspended
+            || (!_renderer.FrameChanged && !_windowChanged && size == _shownSize && _framesSinceShown < RefreshFrames))
+        {
+            return;
+        }
+
+        Rl.BeginDrawing();
+        _renderer.Present(letterbox, _options.BarColor);
+        Rlgl.DrawRenderBatchActive();
+        Rl.SwapScreenBuffer();
+        _shownSize = size;
+        _windowChanged = false;
+        _framesSinceShown = 0;
     }
 
     private static void Place(DesktopOptions options)
@@ -171,6 +194,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             _focused = focused;
+            _windowChanged = true;
         }
 
         var minimized = Rl.IsWindowMinimized();
@@ -183,6 +207,7 @@ public sealed class DesktopHost : IDisposable
 
             _minimized = minimized;
             _renderer.Suspended = minimized;
+            _windowChanged = true;
         }
     }
 
@@ -210,6 +235,7 @@ public sealed class DesktopHost : IDisposable
         // Borderless full screen covers the monitor at its own resolution; raylib's exclusive mode would
         // switch the monitor's video mode to the window's size.
         Rl.ToggleBorderlessWindowed();
+        _windowChanged = true;
         _log.Log(entering ? "Full screen." : "Windowed.");
     }
 
