@@ -7,7 +7,7 @@ namespace Toonbox.Engine.Raylib;
 public sealed class FrameStats
 {
     private double _last = double.NaN;
-    private bool _warmedUp;
+    private long _frames;
     private long _count;
     private double _sum;
     private double _sumOfSquares;
@@ -15,11 +15,7 @@ public sealed class FrameStats
 
     public void FrameStarted(double seconds)
     {
-        if (!double.IsNaN(_last) && !_warmedUp)
-        {
-            _warmedUp = true;
-        }
-        else if (!double.IsNaN(_last))
+        if (++_frames > 2)
         {
             var interval = seconds - _last;
             _count++;

@@ -96,15 +96,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Draws the recorded frame into the render texture, unless it is the very frame already there: a still
-    /// screen then costs no drawing at all, which on a software GL is most of a frame's work.
+    /// Draws the recorded frame into the render texture, but only where it differs from the frame already
+    /// there: a still screen costs no drawing, a moving sprite only its old and new places. On a software
+    /// GL every pixel drawn is CPU time, and a full device screen is millions of them.
     /// </summary>
     public void EndFrame()
     {
         _clips.Clear();
-        var unchanged = !_stale && _clear == _shownClear && _frame.AsSpan().SequenceEqual(_shown.AsSpan());
+        var full = _stale || _clear != _shownClear;
+        var damage = full ? (RectF?)null : Damage(_shown.AsSpan(), _frame.AsSpan());
         (_shown, _frame) = (_frame, _shown);
         _shownClear = _clear;
+        var unchanged = !full && damage is { Width: <= 0 } or { Height: <= 0 };
         FrameChanged = !unchanged && !Suspended;
         if (unchanged)
         {
@@ -117,7 +120,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        Replay();
+        Replay(damage);
         _stale = false;
         RedrawnFrames++;
     }
@@ -261,20 +264,118 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void Replay()
+    /// <summary>
+    /// Where two frames differ: the union of the old and new bounds of every command that changed, clipped
+    /// as drawn. Null when they differ in shape (other commands or clips), so only a full redraw is right.
+    /// </summary>
+    private RectF? Damage(ReadOnlySpan<Command> before, ReadOnlySpan<Command> now)
     {
+        if (before.Length != now.Length)
+        {
+            return null;
+        }
+
+        var damage = new RectF(0, 0, 0, 0);
+        var clip = Screen;
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (before[i] == now[i])
+            {
+                if (now[i].Kind is CommandKind.Clip or CommandKind.Unclip)
+                {
+                    clip = now[i].Kind == CommandKind.Clip ? now[i].Rect : Screen;
+                }
+
+                continue;
+            }
+
+            if (before[i].Kind is CommandKind.Clip or CommandKind.Unclip || now[i].Kind is CommandKind.Clip or CommandKind.Unclip)
+            {
+                return null;
+            }
+
+            damage = Union(damage, Bounds(before[i]).Intersect(clip));
+            damage = Union(damage, Bounds(now[i]).Intersect(clip));
+        }
+
+        return damage;
+    }
+
+    private RectF Screen => new(0, 0, DeviceWidth, DeviceHeight);
+
+    /// <summary>Every pixel a command may touch, with room for filtering and for glyphs that rise above their line.</summary>
+    private RectF Bounds(in Command command)
+    {
+        const float Filtering = 2;
+        var r = command.Kind == CommandKind.Text
+            ? new RectF(command.Rect.X, command.Rect.Y, _font.Measure(command.Text!, command.Size), command.Size)
+            : command.Rect;
+        var pad = Filtering + (command.Kind == CommandKind.Text ? command.Size / 4 : 0);
+        return new RectF(r.X - pad, r.Y - pad, r.Width + (2 * pad), r.Height + (2 * pad));
+    }
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        if (a.Width <= 0 || a.Height <= 0)
+        {
+            return b;
+        }
+
+        if (b.Width <= 0 || b.Height <= 0)
+        {
+            return a;
+        }
+
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
+
+    /// <param name="damage">The part to draw again, or null for the whole screen.</param>
+    private void Replay(RectF? damage)
+    {
+        // Whole pixels, so the cleared part and the drawn part are the same.
+        var area = damage is { } d ? PixelBounds(d) : Screen;
         Rl.BeginTextureMode(_target);
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Scissor(area);
         Rl.ClearBackground(ToNative(_shownClear));
+        var clip = area;
         foreach (var command in _shown.AsSpan())
         {
-            Execute(command);
+            switch (command.Kind)
+            {
+                case CommandKind.Clip:
+                    clip = area.Intersect(command.Rect);
+                    Scissor(clip);
+                    break;
+                case CommandKind.Unclip:
+                    clip = area;
+                    Scissor(clip);
+                    break;
+                default:
+                    if (damage is null || Overlaps(Bounds(command), clip))
+                    {
+                        Execute(command);
+                    }
+
+                    break;
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rl.EndBlendMode();
         Rl.EndTextureMode();
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private RectF PixelBounds(RectF r)
+    {
+        var left = MathF.Max(0, MathF.Floor(r.X));
+        var top = MathF.Max(0, MathF.Floor(r.Y));
+        return new RectF(left, top, MathF.Min(DeviceWidth, MathF.Ceiling(r.XMax)) - left, MathF.Min(DeviceHeight, MathF.Ceiling(r.YMax)) - top);
     }
 
     private void Execute(in Command command)
@@ -294,13 +395,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             case CommandKind.Text:
                 var position = new Vector2(command.Rect.X, command.Rect.Y);
                 Rl.DrawTextEx(_font.Native, command.Text!, position, command.Size, GlyphFont.Spacing, ToNative(command.Color));
-                break;
-            case CommandKind.Clip:
-                Scissor(command.Rect);
-                break;
-            case CommandKind.Unclip:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableScissorTest();
                 break;
         }
     }
