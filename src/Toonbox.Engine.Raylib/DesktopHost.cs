@@ -58,7 +58,9 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
 
-        var fontFile = FontLocator.Find(Fontconfig.Match, FontLocator.SystemFolders());
+        FontAtlas? atlas = null;
+        var fontProblem = "";
+        var fontLoader = GlyphFont.StartLoading((loaded, problem) => (atlas, fontProblem) = (loaded, problem));
 
         // Hidden until placed. Always-run: raylib otherwise blocks a minimised window's loop, which would
         // stop the clocks and starve the music stream. No high-DPI flag: it mis-sizes after a resize, and
@@ -69,6 +71,7 @@ public sealed class DesktopHost : IDisposable
         {
             // Without this check the first draw would crash inside raylib.
             log.Error(NoDisplay);
+            fontLoader.Join();
             return null;
         }
 
@@ -78,7 +81,9 @@ public sealed class DesktopHost : IDisposable
         Place(options);
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Load(fontFile, log), log);
+        // The font was made on its thread while the window opened; the GPU part is done here, on the GL thread.
+        fontLoader.Join();
+        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(atlas, fontProblem, log), log);
         return new DesktopHost(options, log, renderer, RaylibAudioDevice.Open(log));
     }
 

@@ -246,9 +246,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         Rl.ImageAlphaPremultiply(ref image);
+
+        // Mipmaps made on the CPU: on a software GL the first glGenerateMipmap costs over 100 ms of shader compiling.
+        Rl.ImageMipmaps(ref image);
         var native = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
-        Rl.GenTextureMipmaps(ref native);
         Rl.SetTextureFilter(native, TextureFilter.Trilinear);
         Rl.SetTextureWrap(native, TextureWrap.Clamp);
         return native;
