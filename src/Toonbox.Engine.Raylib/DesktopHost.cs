@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     private const int RefreshFrames = 10;
 
+    private readonly X11Display _display;
     private readonly DesktopOptions _options;
     private readonly IDebugLog _log;
     private readonly RaylibInput _input = new();
@@ -34,8 +35,9 @@ public sealed class DesktopHost : IDisposable
     private (int Width, int Height) _shownSize;
     private int _framesSinceShown;
 
-    private DesktopHost(DesktopOptions options, IDebugLog log, RaylibRenderer renderer, IAudioDevice audio)
+    private DesktopHost(DesktopOptions options, IDebugLog log, X11Display display, RaylibRenderer renderer, IAudioDevice audio)
     {
+        _display = display;
         _options = options;
         _log = log;
         _renderer = renderer;
@@ -52,15 +54,26 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost? Open(DesktopOptions options, IDebugLog log)
     {
         RaylibLog.Attach(log);
-        if (!X11Display.CanOpen())
+        var display = X11Display.TryOpen();
+        if (display is null)
         {
             log.Error(NoDisplay);
             return null;
         }
 
-        FontAtlas? atlas = null;
-        var fontProblem = "";
-        var fontLoader = GlyphFont.StartLoading((loaded, problem) => (atlas, fontProblem) = (loaded, problem));
+        // What needs no GL context is done on a worker while this thread opens the window, which takes longer.
+        (FontAtlas? Atlas, string Problem) font = (null, "");
+        IAudioDevice? audio = null;
+        var worker = new Thread(() =>
+        {
+            font = GlyphFont.Prepare();
+            audio = RaylibAudioDevice.Open(log);
+        })
+        {
+            IsBackground = true,
+            Name = "Start-up",
+        };
+        worker.Start();
 
         // Hidden until placed. Always-run: raylib otherwise blocks a minimised window's loop, which would
         // stop the clocks and starve the music stream. No high-DPI flag: it mis-sizes after a resize, and
@@ -71,7 +84,9 @@ public sealed class DesktopHost : IDisposable
         {
             // Without this check the first draw would crash inside raylib.
             log.Error(NoDisplay);
-            fontLoader.Join();
+            worker.Join();
+            (audio as IDisposable)?.Dispose();
+            display.Dispose();
             return null;
         }
 
@@ -81,16 +96,15 @@ public sealed class DesktopHost : IDisposable
         Place(options);
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        // The font was made on its thread while the window opened; the GPU part is done here, on the GL thread.
-        fontLoader.Join();
-        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(atlas, fontProblem, log), log);
-        return new DesktopHost(options, log, renderer, RaylibAudioDevice.Open(log));
+        // The font's GPU part is done here, on the thread that owns the GL context.
+        worker.Join();
+        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log);
+        return new DesktopHost(options, log, display, renderer, audio!);
     }
 
     /// <summary>Runs frames until the window is closed, the app quits or the frame limit is reached.</summary>
     /// <param name="quitRequested">Polled after each frame: the app asked to end.</param>
-    /// <param name="startTimestamp">When the process started, for the first-frame line.</param>
-    public void Run(Engine engine, Func<bool> quitRequested, long startTimestamp)
+    public void Run(Engine engine, Func<bool> quitRequested)
     {
         var pacer = new FramePacer(TimeProvider.System);
         var frames = 0;
@@ -116,7 +130,7 @@ public sealed class DesktopHost : IDisposable
 
             if (++frames == 1)
             {
-                _log.Log($"First frame presented {Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds:F0} ms after start.");
+                _log.Log($"First frame presented {SinceProcessStart().TotalMilliseconds:F0} ms after the process started.");
             }
 
             if (frames == _options.FrameLimit || quitRequested())
@@ -137,6 +151,7 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         (Audio as IDisposable)?.Dispose();
         Rl.CloseWindow();
+        _display.Dispose();
     }
 
     private void Show(Letterbox letterbox)
@@ -156,6 +171,13 @@ public sealed class DesktopHost : IDisposable
         _shownSize = size;
         _windowChanged = false;
         _framesSinceShown = 0;
+    }
+
+    /// <summary>From the process's start, runtime start-up included, as a user waits for the window.</summary>
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return TimeProvider.System.GetLocalNow().DateTime - process.StartTime;
     }
 
     private static void Place(DesktopOptions options)

@@ -15,8 +15,9 @@ internal sealed unsafe class FontAtlas
     /// <summary>Large enough that the biggest UI text is drawn at or below it.</summary>
     public const int BaseSize = 96;
 
-    // Wide padding: at the small mip levels used for small text, glyphs must not bleed into each other.
-    public const int Padding = 10;
+    // Room around each glyph, so the small mip levels used for small text do not bleed glyphs into each
+    // other; this much keeps the atlas at 2048x1024.
+    public const int Padding = 6;
 
     private FontAtlas(int width, int height, int mipmaps, byte[] pixels, AtlasGlyph[] glyphs)
     {

@@ -23,34 +23,25 @@ internal sealed unsafe class GlyphFont : IDisposable
     /// <summary>Extra pixels between letters; drawing and measuring use the same.</summary>
     public const float Spacing = 0;
 
-    /// <summary>Finds and rasterises the font on a worker thread, while the window opens.</summary>
-    public static Thread StartLoading(Action<FontAtlas?, string> done)
+    /// <summary>Finds and rasterises the font: CPU work only, so it may run on a worker while the window opens.</summary>
+    /// <returns>The atlas, or null with the reason to log.</returns>
+    public static (FontAtlas? Atlas, string Problem) Prepare()
     {
-        var worker = new Thread(() =>
+        var file = FontLocator.Find(Fontconfig.Match, FontLocator.SystemFolders());
+        if (file is null)
         {
-            var file = FontLocator.Find(Fontconfig.Match, FontLocator.SystemFolders());
-            if (file is null)
-            {
-                done(null, $"No {FontLocator.Family} or other known TrueType font found; text uses the built-in font.");
-                return;
-            }
+            return (null, $"No {FontLocator.Family} or other known TrueType font found; text uses the built-in font.");
+        }
 
-            try
-            {
-                var atlas = FontAtlas.Rasterize(File.ReadAllBytes(file));
-                done(atlas, atlas is null ? $"Cannot read the font {file}; text uses the built-in font." : "");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                done(null, $"Cannot read the font {file} ({e.Message}); text uses the built-in font.");
-            }
-        })
+        try
         {
-            IsBackground = true,
-            Name = "Font loader",
-        };
-        worker.Start();
-        return worker;
+            var atlas = FontAtlas.Rasterize(File.ReadAllBytes(file));
+            return (atlas, atlas is null ? $"Cannot read the font {file}; text uses the built-in font." : "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"Cannot read the font {file} ({e.Message}); text uses the built-in font.");
+        }
     }
 
     /// <summary>Puts the atlas on the GPU; without one, raylib's built-in font after one warning.</summary>
