@@ -75,16 +75,14 @@ internal sealed unsafe class FontAtlas
                 return null;
             }
 
-            Rl.ImageAlphaPremultiply(ref image);
-            Rl.ImageMipmaps(ref image);
-            var pixels = new ReadOnlySpan<byte>(image.Data, (int)LevelsBytes(image.Width, image.Height, image.Mipmaps)).ToArray();
+            var pixels = WithMipmaps(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), image.Width, image.Height, out var levels);
             var metrics = new AtlasGlyph[codepoints.Length];
             for (var i = 0; i < metrics.Length; i++)
             {
                 metrics[i] = new AtlasGlyph(glyphs[i].Value, glyphs[i].OffsetX, glyphs[i].OffsetY, glyphs[i].AdvanceX, recs[i]);
             }
 
-            return new FontAtlas(image.Width, image.Height, image.Mipmaps, pixels, metrics);
+            return new FontAtlas(image.Width, image.Height, levels, pixels, metrics);
         }
         finally
         {
@@ -94,17 +92,61 @@ internal sealed unsafe class FontAtlas
         }
     }
 
-    /// <summary>Bytes of a gray-alpha picture with its smaller levels, as raylib lays them out.</summary>
-    private static long LevelsBytes(int width, int height, int levels)
+    /// <summary>
+    /// The atlas premultiplied, followed by its smaller levels down to 1x1, as raylib lays mipmaps out. The
+    /// glyphs are white, so premultiplied gray is the alpha itself; each level averages 2x2 pixels of the
+    /// one before, which is right for premultiplied pixels. Done here rather than by raylib's image
+    /// functions, which go through float colours and take some 100 ms for this atlas.
+    /// </summary>
+    private static byte[] WithMipmaps(ReadOnlySpan<byte> grayAlpha, int width, int height, out int levels)
     {
-        long total = 0;
-        for (var i = 0; i < levels; i++)
+        var size = 0L;
+        levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
-            total += (long)width * height * 2;
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
+            size += (long)w * h * 2;
+            levels++;
+            if (w == 1 && h == 1)
+            {
+                break;
+            }
         }
 
-        return total;
+        var pixels = new byte[size];
+        for (var i = 0; i < width * height; i++)
+        {
+            pixels[(2 * i) + 1] = grayAlpha[(2 * i) + 1];
+            pixels[2 * i] = grayAlpha[(2 * i) + 1];
+        }
+
+        var source = 0;
+        var target = width * height * 2;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            for (var y = 0; y < nh; y++)
+            {
+                var y0 = Math.Min(2 * y, h - 1);
+                var y1 = Math.Min((2 * y) + 1, h - 1);
+                for (var x = 0; x < nw; x++)
+                {
+                    var x0 = Math.Min(2 * x, w - 1);
+                    var x1 = Math.Min((2 * x) + 1, w - 1);
+                    var sum = pixels[source + (((y0 * w) + x0) * 2) + 1] + pixels[source + (((y0 * w) + x1) * 2) + 1]
+                        + pixels[source + (((y1 * w) + x0) * 2) + 1] + pixels[source + (((y1 * w) + x1) * 2) + 1];
+                    var value = (byte)((sum + 2) / 4);
+                    pixels[target + (((y * nw) + x) * 2)] = value;
+                    pixels[target + (((y * nw) + x) * 2) + 1] = value;
+                }
+            }
+
+            source = target;
+            target += nw * nh * 2;
+            w = nw;
+            h = nh;
+        }
+
+        return pixels;
     }
 }
