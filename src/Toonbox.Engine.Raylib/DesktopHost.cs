@@ -13,6 +13,14 @@ public sealed class DesktopHost : IDisposable
 {
     public const string NoDisplay = "Cannot open a window: no display was found (is DISPLAY set?). Use --headless to run without one.";
 
+    /// <summary>
+    /// A still frame is shown again at least this often. Drawing the device screen into the window is
+    /// most of an idle frame's cost on a software GL, so an unchanged frame is not shown again at once;
+    /// a compositing desktop keeps the window's pixels, and this refresh covers one that does not.
+    /// </summary>
+    private const int RefreshFrames = 10;
+
+    private readonly X11Display _display;
     private readonly DesktopOptions _options;
     private readonly IDebugLog _log;
     private readonly RaylibInput _input = new();
@@ -23,9 +31,13 @@ public sealed class DesktopHost : IDisposable
     private bool _fullscreenKeysDown;
     private bool? _focused;
     private bool? _minimized;
+    private bool _windowChanged = true;
+    private (int Width, int Height) _shownSize;
+    private int _framesSinceShown;
 
-    private DesktopHost(DesktopOptions options, IDebugLog log, RaylibRenderer renderer, IAudioDevice audio)
+    private DesktopHost(DesktopOptions options, IDebugLog log, X11Display display, RaylibRenderer renderer, IAudioDevice audio)
     {
+        _display = display;
         _options = options;
         _log = log;
         _renderer = renderer;
@@ -42,13 +54,26 @@ public sealed class DesktopHost : IDisposable
     public static DesktopHost? Open(DesktopOptions options, IDebugLog log)
     {
         RaylibLog.Attach(log);
-        if (!X11Display.CanOpen())
+        var display = X11Display.TryOpen();
+        if (display is null)
         {
             log.Error(NoDisplay);
             return null;
         }
 
-        var fontFile = FontLocator.Find(Fontconfig.Match, FontLocator.SystemFolders());
+        // What needs no GL context is done on a worker while this thread opens the window, which takes longer.
+        (FontAtlas? Atlas, string Problem) font = (null, "");
+        IAudioDevice? audio = null;
+        var worker = new Thread(() =>
+        {
+            font = GlyphFont.Prepare();
+            audio = RaylibAudioDevice.Open(log);
+        })
+        {
+            IsBackground = true,
+            Name = "Start-up",
+        };
+        worker.Start();
 
         // Hidden until placed. Always-run: raylib otherwise blocks a minimised window's loop, which would
         // stop the clocks and starve the music stream. No high-DPI flag: it mis-sizes after a resize, and
@@ -59,6 +84,9 @@ public sealed class DesktopHost : IDisposable
         {
             // Without this check the first draw would crash inside raylib.
             log.Error(NoDisplay);
+            worker.Join();
+            (audio as IDisposable)?.Dispose();
+            display.Dispose();
             return null;
         }
 
@@ -68,14 +96,15 @@ public sealed class DesktopHost : IDisposable
         Place(options);
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Load(fontFile, log), log);
-        return new DesktopHost(options, log, renderer, RaylibAudioDevice.Open(log));
+        // The font's GPU part is done here, on the thread that owns the GL context.
+        worker.Join();
+        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log);
+        return new DesktopHost(options, log, display, renderer, audio!);
     }
 
     /// <summary>Runs frames until the window is closed, the app quits or the frame limit is reached.</summary>
     /// <param name="quitRequested">Polled after each frame: the app asked to end.</param>
-    /// <param name="startTimestamp">When the process started, for the first-frame line.</param>
-    public void Run(Engine engine, Func<bool> quitRequested, long startTimestamp)
+    public void Run(Engine engine, Func<bool> quitRequested)
     {
         var pacer = new FramePacer(TimeProvider.System);
         var frames = 0;
@@ -97,17 +126,11 @@ public sealed class DesktopHost : IDisposable
             _input.Letterbox = letterbox;
             _stats.FrameStarted(pacer.Now);
             engine.RunFrame(pacer.Now);
-            if (!_renderer.Suspended)
-            {
-                Rl.BeginDrawing();
-                _renderer.Present(letterbox, _options.BarColor);
-                Rlgl.DrawRenderBatchActive();
-                Rl.SwapScreenBuffer();
-            }
+            Show(letterbox);
 
             if (++frames == 1)
             {
-                _log.Log($"First frame presented {Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds:F0} ms after start.");
+                _log.Log($"First frame presented {SinceProcessStart().TotalMilliseconds:F0} ms after the process started.");
             }
 
             if (frames == _options.FrameLimit || quitRequested())
@@ -118,7 +141,7 @@ public sealed class DesktopHost : IDisposable
             pacer.WaitForNextFrame(engine.Time.FrameStep);
         }
 
-        _log.Log(_stats.Summary());
+        _log.Log($"{_stats.Summary()} Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.");
         SaveScreenshot();
         SavePlacement();
     }
@@ -128,6 +151,33 @@ public sealed class DesktopHost : IDisposable
         _renderer.Dispose();
         (Audio as IDisposable)?.Dispose();
         Rl.CloseWindow();
+        _display.Dispose();
+    }
+
+    private void Show(Letterbox letterbox)
+    {
+        var size = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        _framesSinceShown++;
+        if (_renderer.Suspended
+            || (!_renderer.FrameChanged && !_windowChanged && size == _shownSize && _framesSinceShown < RefreshFrames))
+        {
+            return;
+        }
+
+        Rl.BeginDrawing();
+        _renderer.Present(letterbox, _options.BarColor);
+        Rlgl.DrawRenderBatchActive();
+        Rl.SwapScreenBuffer();
+        _shownSize = size;
+        _windowChanged = false;
+        _framesSinceShown = 0;
+    }
+
+    /// <summary>From the process's start, runtime start-up included, as a user waits for the window.</summary>
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return TimeProvider.System.GetLocalNow().DateTime - process.StartTime;
     }
 
     private static void Place(DesktopOptions options)
@@ -171,6 +221,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             _focused = focused;
+            _windowChanged = true;
         }
 
         var minimized = Rl.IsWindowMinimized();
@@ -183,6 +234,7 @@ public sealed class DesktopHost : IDisposable
 
             _minimized = minimized;
             _renderer.Suspended = minimized;
+            _windowChanged = true;
         }
     }
 
@@ -210,6 +262,7 @@ public sealed class DesktopHost : IDisposable
         // Borderless full screen covers the monitor at its own resolution; raylib's exclusive mode would
         // switch the monitor's video mode to the window's size.
         Rl.ToggleBorderlessWindowed();
+        _windowChanged = true;
         _log.Log(entering ? "Full screen." : "Windowed.");
     }
 

@@ -1,9 +1,13 @@
 namespace Toonbox.Engine.Raylib;
 
-/// <summary>Frame start intervals of a run: their mean and spread, logged once at the end.</summary>
+/// <summary>
+/// Frame start intervals of a run: their mean and spread, logged once at the end. The first interval is
+/// left out: the first frame uploads every texture and compiles the code it runs.
+/// </summary>
 public sealed class FrameStats
 {
     private double _last = double.NaN;
+    private long _frames;
     private long _count;
     private double _sum;
     private double _sumOfSquares;
@@ -11,7 +15,7 @@ public sealed class FrameStats
 
     public void FrameStarted(double seconds)
     {
-        if (!double.IsNaN(_last))
+        if (++_frames > 2)
         {
             var interval = seconds - _last;
             _count++;

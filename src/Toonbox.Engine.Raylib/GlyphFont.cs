@@ -5,17 +5,11 @@ using Rl = Raylib_cs.Raylib;
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>
-/// The UI font: rasterised once at a large size, with mipmaps and trilinear filtering so it stays
-/// crisp and smooth at every size it is drawn at. Its atlas is premultiplied, like every texture here.
+/// The UI font on the GPU: its atlas with mipmaps and trilinear filtering, so it stays crisp and smooth at
+/// every size it is drawn at. Premultiplied, like every texture here.
 /// </summary>
 internal sealed unsafe class GlyphFont : IDisposable
 {
-    /// <summary>Large enough that the biggest UI text is drawn at or below it.</summary>
-    public const int BaseSize = 96;
-
-    // Wide padding: at the small mip levels used for small text, glyphs must not bleed into each other.
-    private const int Padding = 10;
-
     private readonly bool _owned;
 
     private GlyphFont(Font font, bool owned)
@@ -26,44 +20,70 @@ internal sealed unsafe class GlyphFont : IDisposable
 
     public Font Native { get; }
 
-    /// <summary>Printable ASCII, Latin-1 and Latin Extended-A (every Turkish letter), and a few signs.</summary>
-    public static int[] Codepoints() =>
-    [
-        .. Enumerable.Range(0x20, 0x7F - 0x20),
-        .. Enumerable.Range(0xA0, 0x180 - 0xA0),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x20BA,
-    ];
-
-    /// <summary>The font in the file, or raylib's built-in one after a warning when there is none.</summary>
-    public static GlyphFont Load(string? file, IDebugLog log)
-    {
-        if (file is not null)
-        {
-            try
-            {
-                var font = FromBytes(File.ReadAllBytes(file));
-                if (font is not null)
-                {
-                    return font;
-                }
-
-                log.Warning($"Cannot read the font {file}; text uses the built-in font.");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Cannot read the font {file} ({e.Message}); text uses the built-in font.");
-            }
-        }
-        else
-        {
-            log.Warning($"No {FontLocator.Family} or other known TrueType font found; text uses the built-in font.");
-        }
-
-        return new GlyphFont(Rl.GetFontDefault(), owned: false);
-    }
-
     /// <summary>Extra pixels between letters; drawing and measuring use the same.</summary>
     public const float Spacing = 0;
+
+    /// <summary>Finds and rasterises the font: CPU work only, so it may run on a worker while the window opens.</summary>
+    /// <returns>The atlas, or null with the reason to log.</returns>
+    public static (FontAtlas? Atlas, string Problem) Prepare()
+    {
+        var file = FontLocator.Find(Fontconfig.Match, FontLocator.SystemFolders());
+        if (file is null)
+        {
+            return (null, $"No {FontLocator.Family} or other known TrueType font found; text uses the built-in font.");
+        }
+
+        try
+        {
+            var atlas = FontAtlas.Rasterize(File.ReadAllBytes(file));
+            return (atlas, atlas is null ? $"Cannot read the font {file}; text uses the built-in font." : "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"Cannot read the font {file} ({e.Message}); text uses the built-in font.");
+        }
+    }
+
+    /// <summary>Puts the atlas on the GPU; without one, raylib's built-in font after one warning.</summary>
+    public static GlyphFont Upload(FontAtlas? atlas, string problem, IDebugLog log)
+    {
+        if (atlas is null)
+        {
+            log.Warning(problem);
+            return new GlyphFont(Rl.GetFontDefault(), owned: false);
+        }
+
+        Texture2D texture;
+        fixed (byte* pixels = atlas.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Rl.LoadTextureFromImage(image);
+        }
+
+        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+
+        // Allocated by raylib, so that UnloadFont frees them.
+        var count = atlas.Glyphs.Length;
+        var glyphs = (GlyphInfo*)Rl.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var glyph = atlas.Glyphs[i];
+            glyphs[i] = new GlyphInfo { Value = glyph.Codepoint, OffsetX = glyph.OffsetX, OffsetY = glyph.OffsetY, AdvanceX = glyph.AdvanceX };
+            recs[i] = glyph.Source;
+        }
+
+        var font = new Font
+        {
+            BaseSize = FontAtlas.BaseSize,
+            GlyphCount = count,
+            GlyphPadding = FontAtlas.Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return new GlyphFont(font, owned: true);
+    }
 
     public float Measure(string text, float size) => Rl.MeasureTextEx(Native, text, size, Spacing).X;
 
@@ -73,40 +93,5 @@ internal sealed unsafe class GlyphFont : IDisposable
         {
             Rl.UnloadFont(Native);
         }
-    }
-
-    private static GlyphFont? FromBytes(byte[] bytes)
-    {
-        var codepoints = Codepoints();
-        GlyphInfo* glyphs;
-        fixed (byte* data = bytes)
-        fixed (int* points = codepoints)
-        {
-            // The glyphs are rasterised into their own memory: the file's bytes are not kept.
-            glyphs = Rl.LoadFontData(data, bytes.Length, BaseSize, points, codepoints.Length, FontType.Default);
-        }
-
-        if (glyphs is null)
-        {
-            return null;
-        }
-
-        Rectangle* recs;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
-        Rl.ImageAlphaPremultiply(ref atlas);
-        var texture = Rl.LoadTextureFromImage(atlas);
-        Rl.UnloadImage(atlas);
-        Rl.GenTextureMipmaps(ref texture);
-        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var font = new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        return new GlyphFont(font, owned: true);
     }
 }

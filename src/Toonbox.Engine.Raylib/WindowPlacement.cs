@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Toonbox.Engine.Raylib;
 
@@ -16,11 +15,11 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     {
         try
         {
-            var placement = JsonSerializer.Deserialize(File.ReadAllBytes(file), PlacementJson.Default.WindowPlacement);
+            var placement = Parse(File.ReadAllBytes(file));
             return placement is { Width: > 0 and <= MaxSide, Height: > 0 and <= MaxSide }
                 && Math.Abs(placement.X) <= MaxSide && Math.Abs(placement.Y) <= MaxSide ? placement : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
             return null;
         }
@@ -32,13 +31,62 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-            File.WriteAllBytes(file, JsonSerializer.SerializeToUtf8Bytes(this, PlacementJson.Default.WindowPlacement));
+            using var stream = File.Create(file);
+            using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            json.WriteStartObject();
+            json.WriteNumber("x", X);
+            json.WriteNumber("y", Y);
+            json.WriteNumber("width", Width);
+            json.WriteNumber("height", Height);
+            json.WriteEndObject();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// Reads the four numbers with the bare JSON reader: the serializer's first use would cost more start-up
+    /// time than the whole window placement.
+    /// </summary>
+    private static WindowPlacement? Parse(ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            return null;
+        }
+
+        int? x = null, y = null, width = null, height = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var name = reader.GetString();
+            if (!reader.Read())
+            {
+                return null;
+            }
+
+            if (reader.TokenType != JsonTokenType.Number)
+            {
+                reader.Skip();
+                continue;
+            }
+
+            var value = reader.GetInt32();
+            switch (name)
+            {
+                case "x": x = value; break;
+                case "y": y = value; break;
+                case "width": width = value; break;
+                case "height": height = value; break;
+            }
+        }
+
+        return reader.TokenType == JsonTokenType.EndObject && x is { } px && y is { } py && width is { } w && height is { } h
+            ? new WindowPlacement(px, py, w, h)
+            : null;
     }
 
     /// <summary>The first size: 85% of the monitor's height, at the device's aspect, centred on the monitor.</summary>
@@ -55,7 +103,3 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         return new WindowPlacement(monitorX + ((monitorWidth - width) / 2), monitorY + ((monitorHeight - height) / 2), width, height);
     }
 }
-
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]
-[JsonSerializable(typeof(WindowPlacement))]
-internal sealed partial class PlacementJson : JsonSerializerContext;

@@ -3,34 +3,43 @@ using System.Runtime.InteropServices;
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>
-/// Whether an X server answers. Raylib's InitWindow crashes the process when its GLFW cannot reach one,
-/// before IsWindowReady could say so, so the display is tried first.
+/// A connection to the X server, opened before raylib's: its InitWindow crashes the process when GLFW
+/// cannot reach a display, before IsWindowReady could say so. The connection is kept open until the
+/// window closes: closing it at once made the window open some 50 ms slower under Xvfb.
 /// </summary>
-internal static partial class X11Display
+internal sealed partial class X11Display : IDisposable
 {
     private const string Library = "libX11.so.6";
 
-    public static bool CanOpen()
+    private nint _display;
+
+    private X11Display(nint display) => _display = display;
+
+    /// <summary>An open connection; on other systems, where there is no X, a stand-in. Null when no X server answers.</summary>
+    public static X11Display? TryOpen()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return true;
+            return new X11Display(0);
         }
 
         try
         {
             var display = XOpenDisplay(0);
-            if (display == 0)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            return display == 0 ? null : new X11Display(display);
         }
         catch (DllNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display != 0)
+        {
+            _ = XCloseDisplay(_display);
+            _display = 0;
         }
     }
 

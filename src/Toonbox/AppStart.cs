@@ -11,7 +11,7 @@ public static class AppStart
 {
     public const int NoDisplayExitCode = 4;
 
-    public static int Run(AppOptions options, long startTimestamp)
+    public static int Run(AppOptions options)
     {
         var platform = new DesktopPlatform();
         var folders = options.DataDir is { } dataDir
@@ -52,12 +52,12 @@ public static class AppStart
 
         var exitCode = options.Headless
             ? RunHeadless(options, services, reachability, platform)
-            : RunWindow(options, services, folders, reachability, platform, startTimestamp);
+            : RunWindow(options, services, folders, reachability, platform);
         preferences.Save();
         return exitCode;
     }
 
-    private static int RunWindow(AppOptions options, EngineServices services, DataFolders folders, ReachabilityOverride reachability, DesktopPlatform platform, long startTimestamp)
+    private static int RunWindow(AppOptions options, EngineServices services, DataFolders folders, ReachabilityOverride reachability, DesktopPlatform platform)
     {
         var desktop = new DesktopOptions
         {
@@ -80,7 +80,7 @@ public static class AppStart
             return CommandLine.UsageErrorExitCode;
         }
 
-        host.Run(engine, () => platform.QuitRequested, startTimestamp);
+        host.Run(engine, () => platform.QuitRequested);
         return 0;
     }
 

@@ -1,13 +1,10 @@
-using System.Diagnostics;
-
 namespace Toonbox;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        var started = Stopwatch.GetTimestamp();
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
-        return options is null ? exitCode : AppStart.Run(options, started);
+        return options is null ? exitCode : AppStart.Run(options);
     }
 }

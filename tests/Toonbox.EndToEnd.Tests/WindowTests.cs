@@ -64,13 +64,34 @@ public sealed class WindowTests(Display display) : IDisposable
         AssertColor(shot, 800, 1550, new SKColor(77, 128, 230), "inside the viewport, below the nested clip");
     }
 
+    [DisplayFact]
+    public async Task A_moving_sprite_redrawn_in_part_leaves_no_trail_behind()
+    {
+        using var shot = await Screenshot(scene: "ShowcaseMotion", frames: 30);
+
+        // Along the line the disc swings on, only one run of pixels (the disc where it is now) is not background.
+        var runs = 0;
+        var inRun = false;
+        var covered = 0;
+        for (var x = 0; x < shot.Width; x++)
+        {
+            var isDisc = !Near(shot.GetPixel(x, 1880), Background);
+            runs += isDisc && !inRun ? 1 : 0;
+            covered += isDisc ? 1 : 0;
+            inRun = isDisc;
+        }
+
+        Assert.Equal(1, runs);
+        Assert.InRange(covered, 100, 165);
+    }
+
     [DisplayTheory]
     [InlineData("16:9", 1080, 1920)]
     [InlineData("pixel7", 1080, 2400)]
     [InlineData("720x1280", 720, 1280)]
     public async Task The_device_option_sets_the_screen_the_app_draws(string device, int width, int height)
     {
-        using var shot = await Screenshot("--device", device);
+        using var shot = await Screenshot(["--device", device]);
 
         Assert.Equal((width, height), (shot.Width, shot.Height));
         AssertColor(shot, width - 10, height - 10, Background, "bottom-right corner");
@@ -90,11 +111,11 @@ public sealed class WindowTests(Display display) : IDisposable
         Assert.Contains("\"width\": 402", saved, StringComparison.Ordinal);
     }
 
-    private async Task<SKBitmap> Screenshot(params string[] extra)
+    private async Task<SKBitmap> Screenshot(string[]? extra = null, string scene = "Showcase", int frames = 10)
     {
         var file = _data.File("shot.png");
         var result = await AppProcess.RunAsync(
-            display.Name, ["--scene", "Showcase", "--frames", "10", "--screenshot", file, "--data-dir", _data.Path, .. extra]);
+            display.Name, ["--scene", scene, "--frames", $"{frames}", "--screenshot", file, "--data-dir", _data.Path, .. extra ?? []]);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
         return SKBitmap.Decode(file) ?? throw new InvalidDataException("The screenshot is not a PNG.");
     }
@@ -102,10 +123,12 @@ public sealed class WindowTests(Display display) : IDisposable
     private static void AssertColor(SKBitmap shot, int x, int y, SKColor expected, string what)
     {
         var actual = shot.GetPixel(x, y);
-        var close = Math.Abs(actual.Red - expected.Red) <= 4 && Math.Abs(actual.Green - expected.Green) <= 4
-            && Math.Abs(actual.Blue - expected.Blue) <= 4 && actual.Alpha == 255;
-        Assert.True(close, $"{what} at {x},{y}: expected {expected}, got {actual}");
+        Assert.True(Near(actual, expected), $"{what} at {x},{y}: expected {expected}, got {actual}");
     }
+
+    private static bool Near(SKColor actual, SKColor expected) =>
+        Math.Abs(actual.Red - expected.Red) <= 4 && Math.Abs(actual.Green - expected.Green) <= 4
+        && Math.Abs(actual.Blue - expected.Blue) <= 4 && actual.Alpha == 255;
 
     private static int CountDark(SKBitmap shot, SKRectI box)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toonbox.Engine;
+using static Toonbox.SceneWidgets;
 
 namespace Toonbox;
 
@@ -9,7 +10,7 @@ namespace Toonbox;
 /// </summary>
 /// <remarks>
 /// The template's root is its <c>kendisi</c> and stays inactive, so a fresh copy starts closed; the copy's
-/// fields point into the copy, the OK button's listener included. Added last, the checker draws over the scene.
+/// fields point into the copy, the OK button's listener included.
 /// </remarks>
 public static class InternetScene
 {
@@ -20,7 +21,7 @@ public static class InternetScene
     private const float ButtonWidth = 440;
     private const float ButtonHeight = 160;
 
-    // The panel sprite's corners, in its pixels.
+    // The sprites' corners, in their pixels.
     private static readonly Borders PanelSlice = Borders.All(80);
     private static readonly Borders ButtonSlice = Borders.All(44);
 
@@ -29,6 +30,7 @@ public static class InternetScene
     private static readonly Color InkColour = new(0.17f, 0.13f, 0.25f);
     private static readonly Color ButtonColour = new(0.56f, 0.42f, 1f);
 
+    /// <summary>Call it last in the canvas, so that the popup draws over the rest of the scene.</summary>
     public static InternetManager AddManager(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -103,18 +105,5 @@ public static class InternetScene
         text.Color = colour;
         text.ShrinkToFit = true;
         return obj;
-    }
-
-    /// <summary>An image that lets touches through; a missing picture leaves it a plain colour.</summary>
-    private static Image AddImage(SceneObject obj, string? spritePath)
-    {
-        var image = obj.AddComponent<Image>();
-        image.RaycastTarget = false;
-        if (spritePath is not null)
-        {
-            image.Sprite = Resources.Load<Sprite>(spritePath);
-        }
-
-        return image;
     }
 }

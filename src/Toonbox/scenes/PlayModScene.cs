@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Toonbox.Engine;
+using static Toonbox.SceneWidgets;
 
 namespace Toonbox;
 
@@ -181,18 +182,5 @@ public static class PlayModScene
         trigger.Add(EventTriggerType.PointerDown, _ => hold.Press(HoldSource.Touch));
         trigger.Add(EventTriggerType.PointerUp, _ => hold.Release(HoldSource.Touch));
         return hold;
-    }
-
-    /// <summary>An image that lets touches through; a missing picture leaves it a plain colour.</summary>
-    private static Image AddImage(SceneObject obj, string? spritePath)
-    {
-        var image = obj.AddComponent<Image>();
-        image.RaycastTarget = false;
-        if (spritePath is not null)
-        {
-            image.Sprite = Resources.Load<Sprite>(spritePath);
-        }
-
-        return image;
     }
 }

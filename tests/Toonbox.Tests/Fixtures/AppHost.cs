@@ -107,6 +107,20 @@ internal sealed class AppHost : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Loads a scene holding only the internet checker, its popup animated, and runs its first frame.</summary>
+    public InternetManager StartInternetChecker()
+    {
+        Resources.AddController("Animations/Clips/NoInternet", "Sprites/UI/NoInternet/1");
+        StartScene(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.Rect.Stretch();
+            InternetScene.AddManager(canvas);
+        });
+        return Component<InternetManager>(InternetScene.ManagerName);
+    }
+
     /// <summary>The one object of a freshly loaded empty scene, to carry components under test.</summary>
     public SceneObject EmptySceneObject()
     {

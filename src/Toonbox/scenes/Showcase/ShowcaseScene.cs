@@ -4,12 +4,15 @@ namespace Toonbox;
 
 /// <summary>
 /// A test scene of the desktop backend: sprites (opaque and straight-alpha, tinted and faded), a nine-slice
-/// panel, Turkish text, a clipped scroll view with a nested clip, a moving sprite, the pointer, and a
+/// panel, Turkish text, a clipped scroll view with a nested clip, a sprite that may move, the pointer, and a
 /// quiet looping pad with a blip at start. End-to-end tests read its screenshot at the places below.
 /// </summary>
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
+
+    /// <summary>The same scene with a sprite that moves at every frame, as the animated app does.</summary>
+    public const string MotionName = "ShowcaseMotion";
 
     public static readonly Color Background = new(0.95f, 0.93f, 0.88f);
     public static readonly RectF Checker = new(90, 200, 256, 256);
@@ -26,9 +29,13 @@ public static class ShowcaseScene
     /// <summary>The content starts this far above the viewport, so rows overhang it on both sides.</summary>
     public const float ContentOverhang = 150;
 
-    public static void Register(Engine.Engine engine) => engine.RegisterScene(Name, scene => Build(scene));
+    public static void Register(Engine.Engine engine)
+    {
+        engine.RegisterScene(Name, scene => Build(scene, moving: false));
+        engine.RegisterScene(MotionName, scene => Build(scene, moving: true));
+    }
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, bool moving)
     {
         var engine = scene.Engine;
         engine.ClearColor = Background;
@@ -66,7 +73,7 @@ public static class ShowcaseScene
         inner.CreateChild("innerFill").At(-100, -100, InnerClip.Width + 200, InnerClip.Height + 200).AddComponent<FilledBox>().Color = new Color(0.2f, 0.2f, 0.25f);
 
         var mover = Box(root, "mover", files.Load<Sprite>("disc"), new RectF(90, 1800, 160, 160), new Color(0.5f, 0.2f, 0.7f));
-        mover.AddComponent<Swinger>();
+        mover.AddComponent<Swinger>().Enabled = moving;
         Text(root, "Esc: back key   F11: full screen   wheel: scroll", 90, 2100, 40);
         root.CreateChild("pointer").AddComponent<PointerCross>();
 
