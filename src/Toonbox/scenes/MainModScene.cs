@@ -12,8 +12,8 @@ public static class MainModScene
 {
     public const string Name = "MainMod";
 
-    public const float TopBarHeight = 250;
-    public const float BottomBarHeight = 170;
+    private const float TopBarHeight = 250;
+    private const float BottomBarHeight = 170;
 
     private const float TopButtonSize = 150;
 

@@ -16,8 +16,7 @@ namespace Toonbox;
 /// </remarks>
 internal static class MenuPage
 {
-    public const int CharacterCount = 64;
-    public const int Columns = 3;
+    private const int Columns = 3;
 
     private const float TopPadding = 12;
     private const float CarouselHeight = 460;
@@ -37,6 +36,9 @@ internal static class MenuPage
     [
         new(1f, 0.86f, 0.9f), new(0.84f, 0.93f, 1f), new(0.88f, 1f, 0.86f), new(1f, 0.95f, 0.8f),
     ];
+
+    /// <summary>One button per roster entry.</summary>
+    private static int CharacterCount => GameInfo.KarakterBilgileri.Length;
 
     private static int Rows => (CharacterCount + Columns - 1) / Columns;
 

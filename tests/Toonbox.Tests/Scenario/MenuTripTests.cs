@@ -116,6 +116,25 @@ public sealed class MenuTripTests
         Assert.Equal(character, GameInfo.SecilenResimNo);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_menu_plays_its_own_piece_on_a_loop_while_music_is_on(int setting, bool playing)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("DMS", setting);
+        using var app = new AppHost(store);
+        app.Resources.AddClip("0_Sounds/Music/Menu", 2);
+
+        app.StartMainMod();
+        app.Host.RunSeconds(3);
+
+        var music = app.Component<AudioSource>(nameof(MusicScript));
+        Assert.Equal("0_Sounds/Music/Menu", music.Clip?.Path);
+        Assert.True(music.Loop);
+        Assert.Equal(playing, music.IsPlaying);
+    }
+
     private static bool Inside(RectF inner, RectF outer) =>
         inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f && inner.XMax <= outer.XMax + 0.01f && inner.YMax <= outer.YMax + 0.01f;
 }
