@@ -1,8 +1,9 @@
 namespace Toonbox.Engine;
 
 /// <summary>
-/// Plays an animation controller on the image of its object. Time runs only while the animator is
-/// enabled and active, so switching it off holds the current frame; a new controller starts at its first frame.
+/// Plays an animation controller on the image of its object: each frame the image shows the controller's
+/// frame for the time played so far. That time advances by the frame's scaled delta only while the animator
+/// is enabled and its object active; a different controller assigned starts from its first frame.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -14,9 +15,11 @@ public sealed class Animator : Component
         get => _controller;
         set
         {
-            _controller = value;
-            _elapsed = 0;
-            ShowFrame();
+            if (value != _controller)
+            {
+                _controller = value;
+                _elapsed = 0;
+            }
         }
     }
 
@@ -27,15 +30,12 @@ public sealed class Animator : Component
             return;
         }
 
-        _elapsed += Engine.Time.DeltaTime;
-        ShowFrame();
-    }
-
-    private void ShowFrame()
-    {
-        if (_controller?.FrameAt(_elapsed) is { } frame && Owner.GetComponent<Image>() is { } image)
+        // Show, then advance: a new controller's first frame is shown in full.
+        if (GetComponent<Image>() is { } image)
         {
-            image.Sprite = frame;
+            image.Sprite = _controller.FrameAt(_elapsed);
         }
+
+        _elapsed += Engine.Time.DeltaTime;
     }
 }

@@ -1,7 +1,8 @@
 namespace Toonbox.Engine;
 
-/// <summary>A component the pointer can hit: its object's rectangle takes the pointer when this is true.</summary>
+/// <summary>A component the event system's hit test can find under the pointer; see <see cref="EventSystem.Raycast"/>.</summary>
 public interface IRaycastTarget
 {
-    bool IsRaycastTarget { get; }
+    /// <summary>False lets the pointer pass through to whatever is drawn below.</summary>
+    bool RaycastTarget { get; }
 }

@@ -11,21 +11,20 @@ public sealed class Image : Component, IDrawable, IRaycastTarget
     /// <summary>When false the pointer passes through this image.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    /// <summary>Keeps the sprite's aspect ratio inside the rectangle.</summary>
+    /// <summary>Keeps the sprite's aspect ratio inside the rectangle, centred. Not for sliced images.</summary>
     public bool PreserveAspect { get; set; }
 
-    /// <summary>Nine-slice borders in sprite pixels; null draws the sprite stretched whole.</summary>
+    /// <summary>
+    /// Nine-slice borders in sprite pixels; null draws the sprite stretched whole. A sprite pixel of a border
+    /// is one reference unit, so borders look the same at every size; they shrink only when the rectangle is
+    /// smaller than two borders.
+    /// </summary>
     public Borders? Slice { get; set; }
 
-    /// <summary>Scale of the nine-slice borders in reference units per sprite pixel.</summary>
-    public float SliceScale { get; set; } = 1f;
-
-    /// <summary>A tint applied on top of <see cref="Color"/>, as a pressed button sets it.</summary>
+    /// <summary>A second colour multiplied in, set by a button on the same object while it is pressed.</summary>
     internal Color Tint { get; set; } = Color.White;
 
-    bool IRaycastTarget.IsRaycastTarget => RaycastTarget;
-
-    public void Draw(IRenderer renderer, float scale)
+    void IDrawable.Draw(IRenderer renderer, float scale)
     {
         var color = Color.Multiply(Tint);
         if (color.A <= 0)
@@ -40,19 +39,27 @@ public sealed class Image : Component, IDrawable, IRaycastTarget
         }
         else if (Slice is { } borders)
         {
-            renderer.DrawSpriteSliced(Sprite, rect, borders, SliceScale * scale, color);
+            renderer.DrawSpriteSliced(Sprite, rect, borders, BorderScale(borders, rect, scale), color);
         }
         else
         {
-            renderer.DrawSprite(Sprite, PreserveAspect ? Fit(rect, Sprite) : rect, color);
+            renderer.DrawSprite(Sprite, PreserveAspect ? FitAspect(rect, Sprite) : rect, color);
         }
     }
 
-    private static RectF Fit(RectF rect, Sprite sprite)
+    private static float BorderScale(Borders borders, RectF rect, float scale)
     {
-        var scale = MathF.Min(rect.Width / sprite.Width, rect.Height / sprite.Height);
-        var w = sprite.Width * scale;
-        var h = sprite.Height * scale;
-        return new RectF(rect.X + ((rect.Width - w) / 2), rect.Y + ((rect.Height - h) / 2), w, h);
+        var across = borders.Left + borders.Right;
+        var down = borders.Top + borders.Bottom;
+        var fit = MathF.Min(across > 0 ? rect.Width / across : float.MaxValue, down > 0 ? rect.Height / down : float.MaxValue);
+        return MathF.Min(scale, fit);
+    }
+
+    private static RectF FitAspect(RectF rect, Sprite sprite)
+    {
+        var aspect = (float)sprite.Width / sprite.Height;
+        var width = MathF.Min(rect.Width, rect.Height * aspect);
+        var height = width / aspect;
+        return new RectF(rect.X + ((rect.Width - width) / 2), rect.Y + ((rect.Height - height) / 2), width, height);
     }
 }

@@ -2,34 +2,32 @@ using System.Numerics;
 
 namespace Toonbox.Engine;
 
-public enum TextAlignment
-{
-    TopLeft,
-    Top,
-    TopRight,
-    Left,
-    Center,
-    Right,
-    BottomLeft,
-    Bottom,
-    BottomRight,
-}
-
 /// <summary>
-/// Draws text inside its object's rectangle. Lines are wrapped once per change of content, size or
-/// width and kept, so a steady frame allocates nothing.
+/// Draws text inside its object's rectangle: broken into lines at spaces to fit its width (when
+/// <see cref="Wrap"/>), at explicit line breaks always, and placed by <see cref="Alignment"/>. The lines are
+/// kept between frames and worked out again only when the content, font size, scale or rectangle changes.
 /// </summary>
-public sealed class Text : Component, IDrawable
+public sealed class Text : Component, IDrawable, IRaycastTarget
 {
+    /// <summary>Line pitch as a multiple of the font size.</summary>
+    private const float LineSpacing = 1.2f;
+
+    /// <summary>Each shrink step keeps this fraction of the size, down to half the font size.</summary>
+    private const float ShrinkStep = 0.9f;
+
     private readonly List<string> _lines = [];
-    private string? _laidOutContent;
-    private float _laidOutWidth = -1;
-    private float _laidOutSize = -1;
-    private float _drawSize;
+    private readonly List<float> _lineWidths = [];
+    private string _content = "";
+    private float _drawnFontSize;
+    private (string Content, float FontSize, float Scale, float Width, float Height, bool Wrap, bool Shrink)? _linesKey;
 
-    public string Content { get; set; } = "";
+    public string Content
+    {
+        get => _content;
+        set => _content = value ?? "";
+    }
 
-    /// <summary>Font size in reference units.</summary>
+    /// <summary>Font size in reference units; drawn at this times the canvas scale, in device pixels.</summary>
     public float FontSize { get; set; } = 48;
 
     public Color Color { get; set; } = Color.Black;
@@ -38,95 +36,107 @@ public sealed class Text : Component, IDrawable
 
     public bool Wrap { get; set; } = true;
 
-    /// <summary>Shrinks the font, down to half its size, until the text fits.</summary>
+    /// <summary>Shrinks the font, down to half its size, until the text fits the rectangle.</summary>
     public bool ShrinkToFit { get; set; }
 
-    /// <summary>Line height as a multiple of the font size.</summary>
-    public const float LineSpacing = 1.2f;
+    /// <summary>Off by default: text does not catch the pointer, the image behind it does.</summary>
+    public bool RaycastTarget { get; set; }
 
-    public void Draw(IRenderer renderer, float scale)
+    void IDrawable.Draw(IRenderer renderer, float scale)
     {
-        if (Content.Length == 0 || Color.A <= 0)
+        if (_content.Length == 0 || Color.A <= 0)
         {
             return;
         }
 
         var rect = Owner.Rect.ScreenRect;
-        var size = FontSize * scale;
-        if (!ReferenceEquals(_laidOutContent, Content) || _laidOutWidth != rect.Width || _laidOutSize != size)
+        var key = (_content, FontSize, scale, rect.Width, ShrinkToFit ? rect.Height : 0, Wrap, ShrinkToFit);
+        if (_linesKey != key)
         {
-            LayOut(renderer, rect, size);
+            _linesKey = key;
+            BreakLines(renderer, FontSize * scale, rect);
         }
 
-        var lineHeight = _drawSize * LineSpacing;
-        var total = lineHeight * _lines.Count;
-        var column = (int)Alignment % 3;
-        var row = (int)Alignment / 3;
-        var y = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + ((rect.Height - total) / 2),
-            _ => rect.YMax - total,
-        };
+        var pitch = _drawnFontSize * LineSpacing;
+        var blockHeight = ((_lines.Count - 1) * pitch) + _drawnFontSize;
+        var y = rect.Y + ((rect.Height - blockHeight) * Alignment.FromTop());
+        var across = Alignment.Horizontal();
         for (var i = 0; i < _lines.Count; i++)
         {
-            var line = _lines[i];
-            var width = renderer.MeasureText(line, _drawSize);
-            var x = column switch
+            if (_lines[i].Length == 0)
             {
-                0 => rect.X,
-                1 => rect.X + ((rect.Width - width) / 2),
-                _ => rect.XMax - width,
-            };
-            renderer.DrawText(line, new Vector2(x, y + ((lineHeight - _drawSize) / 2)), _drawSize, Color);
-            y += lineHeight;
+                continue;
+            }
+
+            var x = rect.X + ((rect.Width - _lineWidths[i]) * across);
+            renderer.DrawText(_lines[i], new Vector2(x, y + (i * pitch)), _drawnFontSize, Color);
         }
     }
 
-    private void LayOut(IRenderer renderer, RectF rect, float size)
+    private void BreakLines(IRenderer renderer, float fontSize, RectF rect)
     {
-        _laidOutContent = Content;
-        _laidOutWidth = rect.Width;
-        _laidOutSize = size;
-        _drawSize = size;
-        Break(renderer, rect.Width, size);
-        while (ShrinkToFit && _drawSize > size / 2 && !Fits(renderer, rect))
+        var smallest = fontSize / 2;
+        while (true)
         {
-            _drawSize *= 0.9f;
-            Break(renderer, rect.Width, _drawSize);
+            BreakLinesAt(renderer, fontSize, rect.Width);
+            if (!ShrinkToFit || fontSize <= smallest || Fits(fontSize, rect))
+            {
+                break;
+            }
+
+            fontSize = MathF.Max(smallest, fontSize * ShrinkStep);
         }
+
+        _drawnFontSize = fontSize;
     }
 
-    private bool Fits(IRenderer renderer, RectF rect) =>
-        _lines.Count * _drawSize * LineSpacing <= rect.Height && _lines.TrueForAll(l => renderer.MeasureText(l, _drawSize) <= rect.Width);
+    private bool Fits(float fontSize, RectF rect)
+    {
+        for (var i = 0; i < _lineWidths.Count; i++)
+        {
+            if (_lineWidths[i] > rect.Width)
+            {
+                return false;
+            }
+        }
 
-    private void Break(IRenderer renderer, float width, float size)
+        return (((_lines.Count - 1) * fontSize * LineSpacing) + fontSize) <= rect.Height;
+    }
+
+    private void BreakLinesAt(IRenderer renderer, float fontSize, float width)
     {
         _lines.Clear();
-        foreach (var paragraph in Content.Split('\n'))
+        _lineWidths.Clear();
+        foreach (var paragraph in _content.Split('\n'))
         {
             if (!Wrap)
             {
-                _lines.Add(paragraph);
+                AddLine(renderer, paragraph, fontSize);
                 continue;
             }
 
             var line = "";
-            foreach (var word in paragraph.Split(' '))
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && renderer.MeasureText(candidate, size) > width)
+                var longer = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && renderer.MeasureText(longer, fontSize) > width)
                 {
-                    _lines.Add(line);
+                    AddLine(renderer, line, fontSize);
                     line = word;
                 }
                 else
                 {
-                    line = candidate;
+                    line = longer;
                 }
             }
 
-            _lines.Add(line);
+            AddLine(renderer, line, fontSize);
         }
+    }
+
+    private void AddLine(IRenderer renderer, string line, float fontSize)
+    {
+        _lines.Add(line);
+        _lineWidths.Add(renderer.MeasureText(line, fontSize));
     }
 }
