@@ -47,7 +47,7 @@ public class CommandLineTests
 /// <summary>The pack command on a small pack: skipping, regenerating, listing, cleaning up.</summary>
 public sealed class PackCommandTests : IDisposable
 {
-    private static readonly IReadOnlyList<AssetJob> _smallPack =
+    private static readonly IReadOnlyList<AssetJob> SmallPack =
         [.. AssetPack.Jobs().Where(j => j.Name is "sound block 1" or "sprite Sprites/UI/Close" or "no-internet controller")];
 
     private readonly TempFolder _folder = new();
@@ -57,13 +57,13 @@ public sealed class PackCommandTests : IDisposable
         var (options, error) = Options.Parse(["--out", _folder.Path, .. args]);
         Assert.Null(error);
         using var output = new StringWriter();
-        Assert.Equal(0, PackCommand.Run(options!, _smallPack, output));
+        Assert.Equal(0, PackCommand.Run(options!, SmallPack, output));
         return output.ToString();
     }
 
     /// <summary>When each file, the generator's stamp included, was last written.</summary>
     private Dictionary<string, DateTime> Stamps() =>
-        _smallPack.SelectMany(j => j.Files).Append(Stamp.FileName).ToDictionary(f => f, f => File.GetLastWriteTimeUtc(_folder.File(f)));
+        SmallPack.SelectMany(j => j.Files).Append(Stamp.FileName).ToDictionary(f => f, f => File.GetLastWriteTimeUtc(_folder.File(f)));
 
     [Fact]
     public void An_unchanged_generator_regenerates_nothing()
@@ -98,7 +98,7 @@ public sealed class PackCommandTests : IDisposable
         var forced = Run("--force", "--list");
 
         Assert.DoesNotContain("up to date", forced, StringComparison.Ordinal);
-        foreach (var file in _smallPack.SelectMany(j => j.Files))
+        foreach (var file in SmallPack.SelectMany(j => j.Files))
         {
             Assert.Contains(file + Environment.NewLine, forced, StringComparison.Ordinal);
         }

@@ -6,7 +6,7 @@ namespace Toonbox.AssetGen.Tests;
 [Collection(SharedPack.Name)]
 public class SoundTests(GeneratedPack pack)
 {
-    private static readonly double _ceiling = Math.Pow(10, -1 / 20.0);
+    private static readonly double Ceiling = Math.Pow(10, -1 / 20.0);
 
     private WavFile Sound(int clip) => WavFile.Read(pack.File($"0_Sounds/KarakterSesleri/{clip}.wav"));
 
@@ -21,7 +21,7 @@ public class SoundTests(GeneratedPack pack)
         {
             yield return $"{name}: {wav.Channels} channels, {wav.Bits} bits, {wav.SampleRate} Hz";
         }
-        if (wav.Peak > _ceiling)
+        if (wav.Peak > Ceiling)
         {
             yield return $"{name}: peak {20 * Math.Log10(wav.Peak):F2} dBFS";
         }

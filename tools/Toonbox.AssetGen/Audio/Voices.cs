@@ -11,7 +11,7 @@ internal sealed record Syllable(double Start, double Length, double Midi, char F
 /// </summary>
 internal static class Voices
 {
-    private static readonly Dictionary<char, (double F1, double F2, double F3)> _vowels = new()
+    private static readonly Dictionary<char, (double F1, double F2, double F3)> Vowels = new()
     {
         ['a'] = (800, 1200, 2800),
         ['e'] = (450, 1900, 2600),
@@ -62,8 +62,8 @@ internal static class Voices
             if (i % 32 == 0)
             {
                 var mixTo = kind == VoiceKind.Wobble ? 0.5 - (0.5 * Math.Cos(2 * Math.PI * wobbleRate * t)) : shape;
-                var (a1, a2, a3) = _vowels[s.From];
-                var (b1, b2, b3) = _vowels[s.To];
+                var (a1, a2, a3) = Vowels[s.From];
+                var (b1, b2, b3) = Vowels[s.To];
                 f1.Tune(scale * Lerp(a1, b1, mixTo), 5);
                 f2.Tune(scale * Lerp(a2, b2, mixTo), 7);
                 f3.Tune(scale * Lerp(a3, b3, mixTo), 9);

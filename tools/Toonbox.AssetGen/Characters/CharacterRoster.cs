@@ -11,17 +11,17 @@ internal static class CharacterRoster
 {
     public const int Count = 64;
 
-    private static readonly Dictionary<int, int> _sameAs = new() { [50] = 13, [36] = 16 };
+    private static readonly Dictionary<int, int> SameAs = new() { [50] = 13, [36] = 16 };
 
-    private static readonly CharacterDesign[] _designs = Build();
+    private static readonly CharacterDesign[] Designs = Build();
 
     /// <summary>The design of character <paramref name="number"/> (1 to 64).</summary>
-    public static CharacterDesign Get(int number) => _designs[number - 1];
+    public static CharacterDesign Get(int number) => Designs[number - 1];
 
     private static CharacterDesign[] Build()
     {
         var own = Own().ToDictionary(d => d.Number);
-        return [.. Enumerable.Range(1, Count).Select(n => _sameAs.TryGetValue(n, out var twin) ? own[twin] with { Number = n } : own[n])];
+        return [.. Enumerable.Range(1, Count).Select(n => SameAs.TryGetValue(n, out var twin) ? own[twin] with { Number = n } : own[n])];
     }
 
     private static SKColor C(string hex) => Colors.Hex(hex);

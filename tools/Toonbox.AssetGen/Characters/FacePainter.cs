@@ -6,10 +6,10 @@ namespace Toonbox.AssetGen.Characters;
 /// <summary>Eyes, brows, cheeks, nose and mouth. The face turns a little towards where the character looks.</summary>
 internal static class FacePainter
 {
-    private static readonly SKColor _pupil = new(26, 16, 34);
-    private static readonly SKColor _mouthInside = new(110, 30, 52);
-    private static readonly SKColor _tongue = new(255, 120, 150);
-    private static readonly SKColor _blush = new(255, 105, 140, 120);
+    private static readonly SKColor Pupil = new(26, 16, 34);
+    private static readonly SKColor MouthInside = new(110, 30, 52);
+    private static readonly SKColor Tongue = new(255, 120, 150);
+    private static readonly SKColor Blush = new(255, 105, 140, 120);
 
     public static void Draw(SKCanvas canvas, BodyGeometry geo, Pose pose)
     {
@@ -18,7 +18,7 @@ internal static class FacePainter
         canvas.Translate(pose.LookX * 7, pose.LookY * 4);
         if (d.Cheeks)
         {
-            using var blush = Ink.Blurred(_blush, 4);
+            using var blush = Ink.Blurred(Blush, 4);
             foreach (var side in new[] { -1f, 1f })
             {
                 var x = side * (geo.EyeOffset + (d.EyeSize * 0.75f));
@@ -140,7 +140,7 @@ internal static class FacePainter
         };
         if (d.Eyes == EyeKind.Dot)
         {
-            using var dot = Ink.Fill(_pupil);
+            using var dot = Ink.Fill(Pupil);
             canvas.Save();
             if (state == EyeState.Half)
             {
@@ -161,7 +161,7 @@ internal static class FacePainter
         var iy = y + (lookY * s * 0.26f);
         if (d.Eyes == EyeKind.Googly)
         {
-            using var pupil = Ink.Fill(_pupil);
+            using var pupil = Ink.Fill(Pupil);
             canvas.DrawCircle(ix + (lookX * s * 0.2f), iy + (lookY * s * 0.2f), s * 0.44f, pupil);
             DrawHighlights(canvas, ix + (lookX * s * 0.2f), iy + (lookY * s * 0.2f), s * 0.5f);
         }
@@ -172,7 +172,7 @@ internal static class FacePainter
                 [Colors.Darken(d.Iris, 0.25f), d.Iris, Colors.Lighten(d.Iris, 0.35f)], [0, 0.55f, 1], SKShaderTileMode.Clamp);
             using var iris = Ink.Fill(irisShader);
             canvas.DrawCircle(ix, iy, irisR, iris);
-            using var pupil = Ink.Fill(_pupil);
+            using var pupil = Ink.Fill(Pupil);
             canvas.DrawCircle(ix, iy, irisR * 0.55f, pupil);
             DrawHighlights(canvas, ix, iy, irisR);
         }
@@ -271,7 +271,7 @@ internal static class FacePainter
                     smile.QuadTo(x, y + (w * 0.95f), x + w, y - 3);
                     if (d.Mouth == MouthKind.Tongue)
                     {
-                        using var tongue = Ink.Fill(_tongue);
+                        using var tongue = Ink.Fill(Tongue);
                         using var t = Ink.Oval(x + (w * 0.3f), y + (w * 0.55f), w * 0.32f, w * 0.42f);
                         canvas.DrawPath(t, tongue);
                         canvas.DrawPath(t, line);
@@ -348,13 +348,13 @@ internal static class FacePainter
             mouth.CubicTo(x + (w * 0.9f), y + (h * 1.25f), x - (w * 0.9f), y + (h * 1.25f), x - w, y);
             mouth.Close();
         }
-        using (var inside = Ink.Fill(_mouthInside))
+        using (var inside = Ink.Fill(MouthInside))
         {
             canvas.DrawPath(mouth, inside);
         }
         canvas.Save();
         canvas.ClipPath(mouth, antialias: true);
-        using (var tongue = Ink.Fill(_tongue))
+        using (var tongue = Ink.Fill(Tongue))
         {
             canvas.DrawOval(new SKRect(x - (w * 0.6f), y + (h * (round ? 0.3f : 0.55f)), x + (w * 0.6f), y + (h * (round ? 1.4f : 1.5f))), tongue);
         }
@@ -376,7 +376,7 @@ internal static class FacePainter
         if (open)
         {
             using var inside = BodyShapes.Smoothed([new(x - (w * 0.62f), y), new(x + (w * 0.62f), y), new(x, y + (w * 0.7f) + gap)], 0.2f);
-            Ink.FillOutlined(canvas, inside, _mouthInside, d.Outline, 6);
+            Ink.FillOutlined(canvas, inside, MouthInside, d.Outline, 6);
         }
         Ink.FillOutlined(canvas, lower, Colors.Darken(beak, 0.12f), d.Outline, 6);
         using var upper = BodyShapes.Smoothed([new(x - (w * 0.75f), y - (w * 0.2f)), new(x + (w * 0.75f), y - (w * 0.2f)), new(x, y + (w * 0.55f))], 0.22f);

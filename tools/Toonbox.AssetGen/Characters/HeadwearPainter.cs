@@ -6,8 +6,8 @@ namespace Toonbox.AssetGen.Characters;
 /// <summary>Ears, antennae, horns, hair and hats: what sits on top of the head.</summary>
 internal static class HeadwearPainter
 {
-    private static readonly SKColor _innerEar = new(255, 168, 190);
-    private static readonly SKColor _gold = new(255, 200, 40);
+    private static readonly SKColor InnerEar = new(255, 168, 190);
+    private static readonly SKColor Gold = new(255, 200, 40);
 
     /// <summary>The parts whose base the body's outline should cover.</summary>
     public static void DrawBehind(SKCanvas canvas, BodyGeometry geo, Pose pose)
@@ -172,13 +172,13 @@ internal static class HeadwearPainter
             Ink.FillOutlined(canvas, petal, d.Accent, d.Outline, 5);
         }
         using var middle = Ink.Circle(x, y, 10 * scale);
-        Ink.FillOutlined(canvas, middle, _gold, d.Outline, 5);
+        Ink.FillOutlined(canvas, middle, Gold, d.Outline, 5);
     }
 
     private static void DrawEars(SKCanvas canvas, BodyGeometry geo, Pose pose)
     {
         var d = geo.Design;
-        var inner = d.Belly ?? _innerEar;
+        var inner = d.Belly ?? InnerEar;
         foreach (var side in new[] { -1f, 1f })
         {
             var y = geo.Top + (geo.Height * 0.15f);
@@ -192,7 +192,7 @@ internal static class HeadwearPainter
                     using (var inside = BodyShapes.Smoothed([new(x - 17, y + 4), new(x, y - 46), new(x + 17, y + 4)], 0.2f))
                     {
                         Ink.FillOutlined(canvas, ear, d.Color, d.Outline, CharacterPainter.Line);
-                        Ink.FillOutlined(canvas, inside, _innerEar, d.Outline, 0);
+                        Ink.FillOutlined(canvas, inside, InnerEar, d.Outline, 0);
                     }
                     break;
                 case EarKind.Bear:
@@ -208,7 +208,7 @@ internal static class HeadwearPainter
                     using (var inside = Ink.Circle(x * 1.15f, y - 14, 30))
                     {
                         Ink.FillOutlined(canvas, ear, d.Color, d.Outline, CharacterPainter.Line);
-                        Ink.FillOutlined(canvas, inside, _innerEar, d.Outline, 0);
+                        Ink.FillOutlined(canvas, inside, InnerEar, d.Outline, 0);
                     }
                     break;
                 case EarKind.Bunny:
@@ -217,7 +217,7 @@ internal static class HeadwearPainter
                     using (var inside = Ink.Oval(x * 0.7f, y - 62, 11, 54))
                     {
                         Ink.FillOutlined(canvas, ear, d.Color, d.Outline, CharacterPainter.Line);
-                        Ink.FillOutlined(canvas, inside, _innerEar, d.Outline, 0);
+                        Ink.FillOutlined(canvas, inside, InnerEar, d.Outline, 0);
                     }
                     break;
                 case EarKind.Floppy:
@@ -290,7 +290,7 @@ internal static class HeadwearPainter
                     }
                     canvas.Restore();
                     Ink.Outline(canvas, cone, d.Outline, line);
-                    DrawPompom(canvas, d, r * 0.08f, y - (r * 1.7f), 16, _gold);
+                    DrawPompom(canvas, d, r * 0.08f, y - (r * 1.7f), 16, Gold);
                 }
                 break;
             case HatKind.Beanie or HatKind.Propeller:
@@ -312,7 +312,7 @@ internal static class HeadwearPainter
                         Ink.FillOutlined(canvas, blade1, new SKColor(255, 80, 80), d.Outline, 5);
                         Ink.FillOutlined(canvas, blade2, new SKColor(70, 160, 255), d.Outline, 5);
                         canvas.Restore();
-                        DrawPompom(canvas, d, 0, py, 8, _gold);
+                        DrawPompom(canvas, d, 0, py, 8, Gold);
                     }
                     else
                     {
@@ -334,7 +334,7 @@ internal static class HeadwearPainter
                     crown.LineTo(w, y - (r * 0.55f));
                     crown.LineTo(w, y + 4);
                     crown.Close();
-                    using var shader = Ink.Shaded(_gold, new SKPoint(-w * 0.4f, y - (r * 0.5f)), r * 1.2f);
+                    using var shader = Ink.Shaded(Gold, new SKPoint(-w * 0.4f, y - (r * 0.5f)), r * 1.2f);
                     Ink.FillOutlined(canvas, crown, shader, d.Outline, line);
                     foreach (var (gx, color) in new[] { (-w * 0.5f, new SKColor(240, 60, 90)), (0f, new SKColor(60, 150, 255)), (w * 0.5f, new SKColor(80, 210, 120)) })
                     {
@@ -343,7 +343,7 @@ internal static class HeadwearPainter
                     }
                     foreach (var tx in new[] { -w, 0, w })
                     {
-                        DrawPompom(canvas, d, tx, y - (r * (tx == 0 ? 0.75f : 0.55f)) - 4, 7, _gold);
+                        DrawPompom(canvas, d, tx, y - (r * (tx == 0 ? 0.75f : 0.55f)) - 4, 7, Gold);
                     }
                 }
                 break;

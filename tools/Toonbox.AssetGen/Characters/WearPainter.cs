@@ -6,7 +6,7 @@ namespace Toonbox.AssetGen.Characters;
 /// <summary>Glasses over the eyes and things worn at the neck.</summary>
 internal static class WearPainter
 {
-    private static readonly SKColor _frame = new(40, 36, 60);
+    private static readonly SKColor Frame = new(40, 36, 60);
 
     public static void DrawEyewear(SKCanvas canvas, BodyGeometry geo, Pose pose)
     {
@@ -21,7 +21,7 @@ internal static class WearPainter
         // Lenses grow with the eyes but never into each other.
         var r = Math.Min(d.EyeSize * 1.32f, (d.Eyewear == EyewearKind.Glasses ? x : x / 1.1f) - 5);
         var y = geo.FaceY;
-        using var frame = Ink.Stroke(d.Eyewear == EyewearKind.Sunglasses ? _frame : d.Accent, 7);
+        using var frame = Ink.Stroke(d.Eyewear == EyewearKind.Sunglasses ? Frame : d.Accent, 7);
         switch (d.Eyewear)
         {
             case EyewearKind.Glasses or EyewearKind.SquareGlasses:

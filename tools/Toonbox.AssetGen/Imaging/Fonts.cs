@@ -5,10 +5,10 @@ namespace Toonbox.AssetGen.Imaging;
 /// <summary>The one typeface of the pack's lettering: a bold sans from the system, else Skia's default.</summary>
 internal static class Fonts
 {
-    private static readonly Lazy<SKTypeface> _boldFace = new(() =>
+    private static readonly Lazy<SKTypeface> BoldFace = new(() =>
         SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default);
 
-    public static SKTypeface Bold => _boldFace.Value;
+    public static SKTypeface Bold => BoldFace.Value;
 
     public static SKFont Font(float size) => new(Bold, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
 

@@ -13,7 +13,7 @@ internal sealed record SoundBlock
     public const int Count = 54;
 
     /// <summary>The character each block was voiced for (block b starts at clip 4b + 1), from the roster.</summary>
-    private static readonly int[] _owners =
+    private static readonly int[] Owners =
     [
         1, 2, 3, 5, 6, 7, 8, 9, 11, 12, 13, 15, 16, 17, 18, 19, 20, 21, 22, 23, 4, 24, 25, 26, 28, 29, 30,
         31, 32, 33, 14, 10, 34, 35, 37, 38, 39, 40, 41, 42, 43, 44, 45, 46, 47, 49, 52, 55, 58, 59, 60, 61, 62, 64,
@@ -44,7 +44,7 @@ internal sealed record SoundBlock
 
     public static SoundBlock Get(int index)
     {
-        var owner = _owners[index];
+        var owner = Owners[index];
         var d = CharacterRoster.Get(owner);
         var rng = Rng.For("sound block", index);
         var spooky = d.Body == BodyKind.Ghost || d.Hat == HatKind.Witch || d.Mouth == MouthKind.Fangs || d.Top == TopKind.Horns;

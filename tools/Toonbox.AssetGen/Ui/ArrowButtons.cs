@@ -6,7 +6,7 @@ namespace Toonbox.AssetGen.Ui;
 /// <summary>The four play arrows, each its own colour; the active one is lit, glowing and pressed down.</summary>
 internal static class ArrowButtons
 {
-    private static readonly (string Name, float Degrees, SKColor Color)[] _arrows =
+    private static readonly (string Name, float Degrees, SKColor Color)[] Arrows =
     [
         ("Left", 180, Palette.Sky),
         ("Up", -90, Palette.Mint),
@@ -14,7 +14,7 @@ internal static class ArrowButtons
         ("Down", 90, Palette.Pink),
     ];
 
-    public static IEnumerable<UiSprite> Sprites() => _arrows.SelectMany(a => new[]
+    public static IEnumerable<UiSprite> Sprites() => Arrows.SelectMany(a => new[]
     {
         new UiSprite($"Sprites/UI/Arrow/{a.Name}Idle", 256, 256, (c, w, h) => Draw(c, a.Degrees, a.Color, active: false)),
         new UiSprite($"Sprites/UI/Arrow/{a.Name}Active", 256, 256, (c, w, h) => Draw(c, a.Degrees, a.Color, active: true)),
