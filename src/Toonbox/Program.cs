@@ -2,5 +2,9 @@ namespace Toonbox;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
+        return options is null ? exitCode : AppStart.Run(options);
+    }
 }

@@ -5,9 +5,9 @@ using System.Reflection;
 namespace Toonbox.Engine;
 
 /// <summary>
-/// Copies a template's subtree. Every field of every component is copied; a field that points at an object
-/// or component inside the template points at its counterpart in the copy, other references stay as they
-/// are. Lists and arrays are copied element by element with the same rule, delegates are re-bound to the
+/// Copies a template's subtree. Every field and the enabled switch of every component are copied; a field
+/// that points at an object or component inside the template points at its counterpart in the copy, other
+/// references stay as they are. Lists and arrays are copied element by element with the same rule, delegates are re-bound to the
 /// copied target, and <see cref="IRemappable"/> values copy themselves. The copy keeps the template's names
 /// and active flags; its creation callbacks run once it is placed, when it is active.
 /// </summary>
@@ -52,6 +52,7 @@ public static class Cloner
             }
 
             var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            clone.Enabled = component.Enabled;
             map.Components.Add((component, clone));
             map.ComponentMap[component] = clone;
             copy.AddComponent(clone);

@@ -44,7 +44,7 @@ public sealed class ButonScript : Component
     public void ButonTouchUp()
     {
         pressed = false;
-        // The silent connectivity re-check of the internet checker joins here.
+        InternetKontrolLocal();
         animationImage?.SetActive(true);
         butonImage?.SetActive(false);
         butonIkonIdle?.SetActive(true);
@@ -71,4 +71,7 @@ public sealed class ButonScript : Component
         butonIkonIdle?.SetActive(false);
         butonIkonActive?.SetActive(true);
     }
+
+    // Silent: also brings the ads back when the device is online again, and removes the banner when it is not.
+    private static void InternetKontrolLocal() => SceneObject.Find("InternetManager")?.GetComponent<InternetManager>()?.InternetKontrol2021();
 }

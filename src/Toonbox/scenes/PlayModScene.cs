@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Toonbox.Engine;
+using static Toonbox.SceneWidgets;
 
 namespace Toonbox;
 
 /// <summary>
 /// The play scene: the selected character large in the middle, its name in the top bar, four arrows in a
-/// cross at the bottom above the banner's strip.
+/// cross at the bottom above the banner's strip, and the internet checker, whose releases re-check.
 /// </summary>
 /// <remarks>
 /// The pose objects "Image1" to "Image4" sit on the stage over the animated character. Arrow k shows and
@@ -64,6 +65,7 @@ public static class PlayModScene
         AddImage(strip, "Sprites/UI/White").Color = StripColour;
 
         BuildArrows(canvas, animation, poses);
+        InternetScene.AddManager(canvas);
     }
 
     private static (SceneObject Animation, SceneObject[] Poses) BuildStage(SceneObject canvas)
@@ -180,18 +182,5 @@ public static class PlayModScene
         trigger.Add(EventTriggerType.PointerDown, _ => hold.Press(HoldSource.Touch));
         trigger.Add(EventTriggerType.PointerUp, _ => hold.Release(HoldSource.Touch));
         return hold;
-    }
-
-    /// <summary>An image that lets touches through; a missing picture leaves it a plain colour.</summary>
-    private static Image AddImage(SceneObject obj, string? spritePath)
-    {
-        var image = obj.AddComponent<Image>();
-        image.RaycastTarget = false;
-        if (spritePath is not null)
-        {
-            image.Sprite = Resources.Load<Sprite>(spritePath);
-        }
-
-        return image;
     }
 }

@@ -116,7 +116,7 @@ public static partial class GameInfo
         Yildiz2 = null;
         SettingsPopUpAcik = false;
         ReklamYogunlugu = 2;
-        ReklamIzlenecekGun = TimeZoneInfo.ConvertTime(Time.UtcNow, Time.LocalZone).Day % ReklamYogunlugu;
+        ReklamIzlenecekGun = BugununDilimi();
         evenDay = false;
         evenDayColor = Color.White;
         OdulMiktari = 0;

@@ -75,4 +75,22 @@ public class CloneTests
         Assert.False(copy.ActiveSelf);
         Assert.Empty(journal);
     }
+
+    [Fact]
+    public void A_switched_off_component_is_copied_switched_off()
+    {
+        SceneObject? template = null;
+        Hosts.WithScene(s =>
+        {
+            template = s.CreateObject("t");
+            template.AddComponent<Probe>();
+            template.AddComponent<Probe>().Enabled = false;
+        });
+
+        var copy = template!.Clone(null);
+        var probes = new List<Probe>();
+        copy.GetComponents(probes);
+
+        Assert.Equal([true, false], probes.Select(p => p.Enabled));
+    }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Toonbox.Ads;
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
 
@@ -6,7 +7,8 @@ namespace Toonbox.Tests.Fixtures;
 
 /// <summary>
 /// A headless engine for app tests: memory preferences, a fixed clock in a fixed time zone, a temp resource
-/// folder, and <see cref="GameInfo"/> initialised afresh as in a new process.
+/// folder, a switchable network, the ads SDK installed, and <see cref="GameInfo"/> initialised afresh as in a
+/// new process.
 /// </summary>
 internal sealed class AppHost : IDisposable
 {
@@ -30,6 +32,12 @@ internal sealed class AppHost : IDisposable
 
     public MemoryPreferenceStore Store { get; }
 
+    /// <summary>The device's network, online until a test switches it; it outlives a restart.</summary>
+    public SimulatedReachability Reachability { get; } = new();
+
+    /// <summary>The ads SDK of the current engine: every load fills, on a seeded network.</summary>
+    public AdsSdk Ads { get; private set; } = null!;
+
     public FakeTimeProvider Clock { get; }
 
     public HeadlessHost Host { get; private set; }
@@ -51,11 +59,14 @@ internal sealed class AppHost : IDisposable
             Resources = new ResourceStore(Resources.Root),
             Preferences = Store,
             Clock = Clock,
+            Reachability = Reachability,
             Log = new MemoryDebugLog(),
             Links = new RecordingLinkOpener(),
             Audio = new RecordingAudioDevice(),
             RandomSeed = 1,
         });
+        Ads = new AdsSdk(Host.Engine, new AdsSettings { Seed = 7 });
+        MobileAds.Current = Ads;
         GameInfo.ResetForTests();
         return Host;
     }
@@ -75,6 +86,20 @@ internal sealed class AppHost : IDisposable
         Engine.RegisterScene("Test", build);
         Engine.StartScene("Test");
         Host.RunFrame();
+    }
+
+    /// <summary>Loads a scene holding only the internet checker, its popup animated, and runs its first frame.</summary>
+    public InternetManager StartInternetChecker()
+    {
+        Resources.AddController("Animations/Clips/NoInternet", "Sprites/UI/NoInternet/1");
+        StartScene(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.Rect.Stretch();
+            InternetScene.AddManager(canvas);
+        });
+        return Component<InternetManager>(InternetScene.ManagerName);
     }
 
     /// <summary>The one object of a freshly loaded empty scene, to carry components under test.</summary>

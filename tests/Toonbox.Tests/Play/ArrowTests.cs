@@ -157,6 +157,38 @@ public sealed class ArrowTests
         Assert.Empty(app.Component<OklarPanel>("oklarPanel").audioSounds);
     }
 
+    [Fact]
+    public void A_release_re_checks_the_network_so_the_banner_goes_when_offline_and_comes_back_when_online()
+    {
+        using var app = StartPlayMod(longSound: 1);
+        var arrow = app.Component<ButonScript>("Ok1");
+        app.Host.RunSeconds(LoadTime(app));
+        var banner = GameInfo.bannerView;
+        Assert.Same(banner, app.Ads.Test.ShowingBanner);
+        var label = app.Host.Recorder!.Commands.Single(c => c.Kind == DrawKind.Text && c.Text == "Test Ad");
+        Assert.True(label.Rect.Y >= app.Object("BottomBar").Rect.ScreenRect.Y);
+
+        app.Reachability.Current = NetworkReachability.NotReachable;
+        app.Host.RunFrame();
+        Assert.Same(banner, app.Ads.Test.ShowingBanner);
+        arrow.ButonPressed();
+        arrow.ButonTouchUp();
+        app.Host.RunFrame();
+
+        Assert.False(GameInfo.internetVar);
+        Assert.Null(app.Ads.Test.ShowingBanner);
+
+        app.Reachability.Current = NetworkReachability.ReachableViaCarrierDataNetwork;
+        arrow.ButonPressed();
+        arrow.ButonTouchUp();
+        app.Host.RunSeconds(LoadTime(app));
+
+        Assert.True(GameInfo.internetVar);
+        Assert.NotSame(banner, app.Ads.Test.ShowingBanner);
+        Assert.Same(GameInfo.bannerView, app.Ads.Test.ShowingBanner);
+        Assert.False(GameInfo.InternetYokPopUpAcik);
+    }
+
     private static AppHost StartPlayMod(int longSound)
     {
         var app = new AppHost(Settings(longSound));
@@ -172,6 +204,8 @@ public sealed class ArrowTests
         store.SetInt("DLS", longSound);
         return store;
     }
+
+    private static double LoadTime(AppHost app) => app.Ads.Settings.MaxLoadSeconds + 0.1;
 
     private static AudioSource Sound(AppHost app, int arrow) => app.Component<OklarPanel>("oklarPanel").audioSounds[arrow - 1];
 

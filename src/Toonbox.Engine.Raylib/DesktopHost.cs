@@ -1,0 +1,327 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Toonbox.Engine.Platform;
+using Rl = Raylib_cs.Raylib;
+
+namespace Toonbox.Engine.Raylib;
+
+/// <summary>
+/// The native window: opens it, runs the engine's frames in it paced to the target frame rate, shows the
+/// device screen letterboxed, and closes everything in order. One per process, on the main thread.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const string NoDisplay = "Cannot open a window: no display was found (is DISPLAY set?). Use --headless to run without one.";
+
+    /// <summary>
+    /// A still frame is shown again at least this often. Drawing the device screen into the window is
+    /// most of an idle frame's cost on a software GL, so an unchanged frame is not shown again at once;
+    /// a compositing desktop keeps the window's pixels, and this refresh covers one that does not.
+    /// </summary>
+    private const int RefreshFrames = 10;
+
+    private readonly X11Display _display;
+    private readonly DesktopOptions _options;
+    private readonly IDebugLog _log;
+    private readonly RaylibInput _input = new();
+    private readonly FrameStats _stats = new();
+    private readonly RaylibRenderer _renderer;
+    private WindowPlacement? _windowed;
+    private bool _vsync;
+    private bool _fullscreenKeysDown;
+    private bool? _focused;
+    private bool? _minimized;
+    private bool _windowChanged = true;
+    private (int Width, int Height) _shownSize;
+    private int _framesSinceShown;
+
+    private DesktopHost(DesktopOptions options, IDebugLog log, X11Display display, RaylibRenderer renderer, IAudioDevice audio)
+    {
+        _display = display;
+        _options = options;
+        _log = log;
+        _renderer = renderer;
+        Audio = audio;
+    }
+
+    public IRenderer Renderer => _renderer;
+
+    public IAudioDevice Audio { get; }
+
+    public IInputSource Input => _input;
+
+    /// <summary>Opens the window, the font and the sound card; null (after an error line) when no window can be made.</summary>
+    public static DesktopHost? Open(DesktopOptions options, IDebugLog log)
+    {
+        RaylibLog.Attach(log);
+        var display = X11Display.TryOpen();
+        if (display is null)
+        {
+            log.Error(NoDisplay);
+            return null;
+        }
+
+        // What needs no GL context is done on a worker while this thread opens the window, which takes longer.
+        (FontAtlas? Atlas, string Problem) font = (null, "");
+        IAudioDevice? audio = null;
+        var worker = new Thread(() =>
+        {
+            font = GlyphFont.Prepare();
+            audio = RaylibAudioDevice.Open(log);
+        })
+        {
+            IsBackground = true,
+            Name = "Start-up",
+        };
+        worker.Start();
+
+        // Hidden until placed. Always-run: raylib otherwise blocks a minimised window's loop, which would
+        // stop the clocks and starve the music stream. No high-DPI flag: it mis-sizes after a resize, and
+        // the canvas is scaled by us anyway.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+        Rl.InitWindow(options.DeviceWidth / 4, options.DeviceHeight / 4, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            // Without this check the first draw would crash inside raylib.
+            log.Error(NoDisplay);
+            worker.Join();
+            (audio as IDisposable)?.Dispose();
+            display.Dispose();
+            return null;
+        }
+
+        // Escape is the device's back key, not raylib's default quit key.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(160, 160);
+        Place(options);
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+
+        // The font's GPU part is done here, on the thread that owns the GL context.
+        worker.Join();
+        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log);
+        return new DesktopHost(options, log, display, renderer, audio!);
+    }
+
+    /// <summary>Runs frames until the window is closed, the app quits or the frame limit is reached.</summary>
+    /// <param name="quitRequested">Polled after each frame: the app asked to end.</param>
+    public void Run(Engine engine, Func<bool> quitRequested)
+    {
+        var pacer = new FramePacer(TimeProvider.System);
+        var frames = 0;
+        while (true)
+        {
+            // Our own poll instead of raylib's EndDrawing: EndDrawing also saves a screenshot on F12 and
+            // records a GIF on Ctrl+F12, with no switch to turn that off.
+            Rl.PollInputEvents();
+            if (Rl.WindowShouldClose())
+            {
+                _log.Log("The window was closed.");
+                break;
+            }
+
+            WatchWindow();
+            HandleHostKeys();
+            SyncVSync(engine.Time.VSyncCount > 0);
+            var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.DeviceWidth, _options.DeviceHeight);
+            _input.Letterbox = letterbox;
+            _stats.FrameStarted(pacer.Now);
+            engine.RunFrame(pacer.Now);
+            Show(letterbox);
+
+            if (++frames == 1)
+            {
+                _log.Log($"First frame presented {SinceProcessStart().TotalMilliseconds:F0} ms after the process started.");
+            }
+
+            if (frames == _options.FrameLimit || quitRequested())
+            {
+                break;
+            }
+
+            pacer.WaitForNextFrame(engine.Time.FrameStep);
+        }
+
+        _log.Log($"{_stats.Summary()} Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.");
+        SaveScreenshot();
+        SavePlacement();
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        (Audio as IDisposable)?.Dispose();
+        Rl.CloseWindow();
+        _display.Dispose();
+    }
+
+    private void Show(Letterbox letterbox)
+    {
+        var size = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        _framesSinceShown++;
+        if (_renderer.Suspended
+            || (!_renderer.FrameChanged && !_windowChanged && size == _shownSize && _framesSinceShown < RefreshFrames))
+        {
+            return;
+        }
+
+        Rl.BeginDrawing();
+        _renderer.Present(letterbox, _options.BarColor);
+        Rlgl.DrawRenderBatchActive();
+        Rl.SwapScreenBuffer();
+        _shownSize = size;
+        _windowChanged = false;
+        _framesSinceShown = 0;
+    }
+
+    /// <summary>From the process's start, runtime start-up included, as a user waits for the window.</summary>
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return TimeProvider.System.GetLocalNow().DateTime - process.StartTime;
+    }
+
+    private static void Place(DesktopOptions options)
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var origin = Rl.GetMonitorPosition(monitor);
+        var placement = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
+        if (placement is null || !IsOnAMonitor(placement))
+        {
+            placement = WindowPlacement.Default((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor), options.DeviceWidth, options.DeviceHeight);
+        }
+
+        Rl.SetWindowSize(placement.Width, placement.Height);
+        Rl.SetWindowPosition(placement.X, placement.Y);
+    }
+
+    /// <summary>A saved window whose title bar is on no monitor any more (one was unplugged) would be lost.</summary>
+    private static bool IsOnAMonitor(WindowPlacement placement)
+    {
+        for (var i = 0; i < Rl.GetMonitorCount(); i++)
+        {
+            var origin = Rl.GetMonitorPosition(i);
+            var area = new RectF(origin.X, origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i));
+            if (area.Contains(new System.Numerics.Vector2(placement.X + (placement.Width / 2f), placement.Y + 8)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void WatchWindow()
+    {
+        var focused = Rl.IsWindowFocused();
+        if (focused != _focused)
+        {
+            if (_focused is not null)
+            {
+                _log.Log(focused ? "The window has the focus again." : "The window lost the focus; the app keeps running.");
+            }
+
+            _focused = focused;
+            _windowChanged = true;
+        }
+
+        var minimized = Rl.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            if (_minimized is not null)
+            {
+                _log.Log(minimized ? "The window was minimised; the app keeps running." : "The window was restored.");
+            }
+
+            _minimized = minimized;
+            _renderer.Suspended = minimized;
+            _windowChanged = true;
+        }
+    }
+
+    /// <summary>F11 and Alt+Enter toggle full screen, once per press.</summary>
+    private void HandleHostKeys()
+    {
+        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+        var down = Rl.IsKeyDown(KeyboardKey.F11) || (alt && Rl.IsKeyDown(KeyboardKey.Enter));
+        if (down && !_fullscreenKeysDown)
+        {
+            ToggleFullscreen();
+        }
+
+        _fullscreenKeysDown = down;
+    }
+
+    private void ToggleFullscreen()
+    {
+        var entering = !Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (entering)
+        {
+            _windowed = CurrentPlacement();
+        }
+
+        // Borderless full screen covers the monitor at its own resolution; raylib's exclusive mode would
+        // switch the monitor's video mode to the window's size.
+        Rl.ToggleBorderlessWindowed();
+        _windowChanged = true;
+        _log.Log(entering ? "Full screen." : "Windowed.");
+    }
+
+    private void SyncVSync(bool wanted)
+    {
+        if (wanted == _vsync)
+        {
+            return;
+        }
+
+        if (wanted)
+        {
+            Rl.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+
+        _vsync = wanted;
+    }
+
+    private void SaveScreenshot()
+    {
+        if (_options.ScreenshotFile is not { } file)
+        {
+            return;
+        }
+
+        // Read back from the render texture and written by us: TakeScreenshot would capture the window
+        // with its bars, drop the folder of the path, and take the name as an ANSI string.
+        try
+        {
+            File.WriteAllBytes(file, _renderer.CaptureFrame());
+            _log.Log($"Screenshot of the device screen saved to {file}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Cannot save the screenshot to {file} ({e.Message}).");
+        }
+    }
+
+    private void SavePlacement()
+    {
+        if (_options.PlacementFile is not { } file)
+        {
+            return;
+        }
+
+        var placement = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) || Rl.IsWindowMinimized() ? _windowed : CurrentPlacement();
+        if (placement is not null && !placement.TrySave(file))
+        {
+            _log.Warning($"Cannot save the window's placement to {file}.");
+        }
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var position = Rl.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+}

@@ -1,0 +1,23 @@
+namespace Toonbox.Engine.Raylib;
+
+/// <summary>What the desktop host needs to know before the window opens.</summary>
+public sealed record DesktopOptions
+{
+    public required int DeviceWidth { get; init; }
+
+    public required int DeviceHeight { get; init; }
+
+    public string Title { get; init; } = "Toonbox";
+
+    /// <summary>Where the window's size and position are kept; null keeps nothing.</summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes or the app quits.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>A PNG of the device screen's last frame is written here before quitting.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>The colour of the bars beside the device screen.</summary>
+    public Color BarColor { get; init; } = new(0.07f, 0.07f, 0.09f);
+}

@@ -1,0 +1,82 @@
+namespace Toonbox.Engine.Raylib;
+
+/// <summary>
+/// Finds the TrueType file of the UI font: asks fontconfig first (it knows where each distribution keeps
+/// its fonts), then looks for well-known files in the OS's usual font folders.
+/// </summary>
+public static class FontLocator
+{
+    public const string Family = "DejaVu Sans";
+
+    /// <summary>Files tried in the font folders, best first: each has the Latin Extended-A glyphs.</summary>
+    public static readonly IReadOnlyList<string> KnownFiles =
+        ["DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "segoeui.ttf", "arial.ttf", "Arial.ttf", "Arial Unicode.ttf"];
+
+    /// <param name="match">Fontconfig's best file for a family name, or null when it has none or is missing.</param>
+    /// <param name="folders">Font folders to search, in order, with their subfolders.</param>
+    public static string? Find(Func<string, string?> match, IEnumerable<string> folders)
+    {
+        if (match(Family) is { } matched && IsLoadable(matched))
+        {
+            return matched;
+        }
+
+        var existing = folders.Where(Directory.Exists).ToArray();
+        foreach (var name in KnownFiles)
+        {
+            foreach (var folder in existing)
+            {
+                var found = FindFile(folder, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The usual font folders of this OS, the user's own first.</summary>
+    public static IEnumerable<string> SystemFolders()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows())
+        {
+            yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts");
+            yield return Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            yield return Path.Combine(home, "Library", "Fonts");
+            yield return "/Library/Fonts";
+            yield return "/System/Library/Fonts";
+        }
+        else
+        {
+            var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            yield return Path.Combine(string.IsNullOrEmpty(dataHome) ? Path.Combine(home, ".local", "share") : dataHome, "fonts");
+            yield return Path.Combine(home, ".fonts");
+            yield return "/usr/local/share/fonts";
+            yield return "/usr/share/fonts";
+        }
+    }
+
+    /// <summary>Raylib reads TrueType and OpenType files; fontconfig may also answer with bitmap fonts.</summary>
+    public static bool IsLoadable(string path) =>
+        (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+        && File.Exists(path);
+
+    private static string? FindFile(string folder, string name)
+    {
+        try
+        {
+            return Directory.EnumerateFiles(folder, name, new EnumerationOptions { RecurseSubdirectories = true, MatchCasing = MatchCasing.CaseSensitive })
+                .FirstOrDefault();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,50 @@
+namespace Toonbox.Engine.Raylib;
+
+/// <summary>
+/// Paces frames to absolute deadlines, one frame step apart, so sleep overshoot never accumulates into
+/// drift. A host that falls more than one step behind starts afresh from now instead of rushing frames
+/// to catch up.
+/// </summary>
+public sealed class FramePacer
+{
+    private readonly TimeProvider _clock;
+    private readonly long _start;
+    private double _deadline;
+
+    public FramePacer(TimeProvider clock)
+    {
+        _clock = clock;
+        _start = clock.GetTimestamp();
+    }
+
+    /// <summary>Seconds since the pacer was made: the frame clock handed to the engine.</summary>
+    public double Now => _clock.GetElapsedTime(_start).TotalSeconds;
+
+    /// <summary>How long to wait before the next frame, and moves the deadline on by one step.</summary>
+    public TimeSpan NextWait(double stepSeconds)
+    {
+        var now = Now;
+        _deadline += stepSeconds;
+        if (_deadline >= now)
+        {
+            return TimeSpan.FromSeconds(_deadline - now);
+        }
+
+        if (now - _deadline > stepSeconds)
+        {
+            _deadline = now;
+        }
+
+        return TimeSpan.Zero;
+    }
+
+    /// <summary>Sleeps until the next frame's deadline: the thread rests, it never spins.</summary>
+    public void WaitForNextFrame(double stepSeconds)
+    {
+        var wait = NextWait(stepSeconds);
+        if (wait > TimeSpan.Zero)
+        {
+            Thread.Sleep(wait);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Toonbox.Engine.Platform;
+
+namespace Toonbox.Engine.Raylib;
+
+/// <summary>
+/// Sends raylib's own warnings and errors to our debug log instead of its stdout. Raylib calls a C
+/// variadic printf-style callback (format plus va_list), so the line is formatted by the C library's
+/// vsnprintf; raylib may call it from its audio thread, and the debug log is thread-safe.
+/// </summary>
+internal static unsafe partial class RaylibLog
+{
+    private const int LineBytes = 1024;
+    private static IDebugLog? _log;
+
+    public static void Attach(IDebugLog log)
+    {
+        _log = log;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetTraceLogCallback(&Write);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Write(int level, sbyte* format, sbyte* args)
+    {
+        if (_log is not { } log || level < (int)TraceLogLevel.Warning)
+        {
+            return;
+        }
+
+        var text = "raylib: " + Format(format, args);
+        if (level >= (int)TraceLogLevel.Error)
+        {
+            log.Error(text);
+        }
+        else
+        {
+            log.Warning(text);
+        }
+    }
+
+    /// <summary>The formatted line; the bare format when the C library cannot be reached.</summary>
+    private static string? Format(sbyte* format, sbyte* args)
+    {
+        var line = stackalloc byte[LineBytes];
+        try
+        {
+            var length = OperatingSystem.IsWindows() ? WindowsFormat(line, LineBytes, format, args) : UnixFormat(line, LineBytes, format, args);
+            if (length >= 0)
+            {
+                return Marshal.PtrToStringUTF8((nint)line);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+
+        return Marshal.PtrToStringUTF8((nint)format);
+    }
+
+    [LibraryImport("libc", EntryPoint = "vsnprintf")]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial int UnixFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [LibraryImport("msvcrt", EntryPoint = "vsnprintf")]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial int WindowsFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
+}

@@ -1,0 +1,507 @@
+using System.Numerics;
+using Raylib_cs;
+using Toonbox.Engine.Platform;
+using Rl = Raylib_cs.Raylib;
+
+namespace Toonbox.Engine.Raylib;
+
+/// <summary>
+/// Draws the device screen into a render texture at device size; the host shows it letterboxed. Textures
+/// are premultiplied at upload and everything is blended as premultiplied alpha, so straight-alpha PNGs
+/// scale and fade without dark fringes. All calls come from the main thread, which owns the GL context.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly IDebugLog _log;
+    private readonly GlyphFont _font;
+    private readonly RenderTexture2D _target;
+    private readonly Stack<RectF> _clips = new();
+    private readonly List<Upload> _uploads = [];
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private CommandList _frame = new();
+    private CommandList _shown = new();
+    private Color _clear;
+    private Color _shownClear;
+    private bool _stale = true;
+
+    internal RaylibRenderer(int deviceWidth, int deviceHeight, GlyphFont font, IDebugLog log)
+    {
+        DeviceWidth = deviceWidth;
+        DeviceHeight = deviceHeight;
+        _font = font;
+        _log = log;
+        _target = Rl.LoadRenderTexture(deviceWidth, deviceHeight);
+        Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    public int DeviceWidth { get; }
+
+    public int DeviceHeight { get; }
+
+    /// <summary>While true (a minimised window) frames are recorded but not drawn: nobody sees them.</summary>
+    public bool Suspended { get; set; }
+
+    /// <summary>Frames that differed from the one before and were drawn.</summary>
+    public int RedrawnFrames { get; private set; }
+
+    /// <summary>True when the last frame changed the render texture.</summary>
+    public bool FrameChanged { get; private set; }
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int UploadedCount => _uploads.Count;
+
+    internal RenderTexture2D Target => _target;
+
+    public void BeginFrame(int deviceWidth, int deviceHeight, Color clear)
+    {
+        _frame.Clear();
+        _clips.Clear();
+        _clear = clear;
+    }
+
+    public void DrawSprite(Sprite sprite, RectF destination, Color tint) =>
+        _frame.Add(new Command(CommandKind.Sprite, destination, tint, sprite.Texture));
+
+    public void DrawSpriteSliced(Sprite sprite, RectF destination, Borders borders, float borderScale, Color tint)
+    {
+        if (borderScale > 0)
+        {
+            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, sprite.Texture, Borders: borders, Size: borderScale));
+        }
+    }
+
+    public void DrawRectangle(RectF destination, Color color) => _frame.Add(new Command(CommandKind.Rectangle, destination, color));
+
+    public void DrawText(string text, Vector2 position, float fontSize, Color color)
+    {
+        if (text.Length > 0)
+        {
+            _frame.Add(new Command(CommandKind.Text, new RectF(position.X, position.Y, 0, 0), color, Text: text, Size: fontSize));
+        }
+    }
+
+    public float MeasureText(string text, float fontSize) => text.Length == 0 ? 0 : _font.Measure(text, fontSize);
+
+    public void PushClip(RectF rectangle)
+    {
+        var clip = _clips.TryPeek(out var outer) ? outer.Intersect(rectangle) : rectangle;
+        _clips.Push(clip);
+        _frame.Add(new Command(CommandKind.Clip, clip, default));
+    }
+
+    public void PopClip()
+    {
+        _clips.TryPop(out _);
+        _frame.Add(_clips.TryPeek(out var outer) ? new Command(CommandKind.Clip, outer, default) : new Command(CommandKind.Unclip, default, default));
+    }
+
+    /// <summary>
+    /// Draws the recorded frame into the render texture, but only where it differs from the frame already
+    /// there: a still screen costs no drawing, a moving sprite only its old and new places. On a software
+    /// GL every pixel drawn is CPU time, and a full device screen is millions of them.
+    /// </summary>
+    public void EndFrame()
+    {
+        _clips.Clear();
+        var full = _stale || _clear != _shownClear;
+        var damage = full ? (RectF?)null : Damage(_shown.AsSpan(), _frame.AsSpan());
+        (_shown, _frame) = (_frame, _shown);
+        _shownClear = _clear;
+        var unchanged = !full && damage is { Width: <= 0 } or { Height: <= 0 };
+        FrameChanged = !unchanged && !Suspended;
+        if (unchanged)
+        {
+            return;
+        }
+
+        if (Suspended)
+        {
+            _stale = true;
+            return;
+        }
+
+        Replay(damage);
+        _stale = false;
+        RedrawnFrames++;
+    }
+
+    /// <summary>Shows the last frame in the window, letterboxed between bars. Call between BeginDrawing and the swap.</summary>
+    internal void Present(Letterbox letterbox, Color bars)
+    {
+        Rl.ClearBackground(ToNative(bars));
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+        // Render textures are stored bottom-up: a negative source height shows it upright.
+        var source = new Rectangle(0, 0, DeviceWidth, -DeviceHeight);
+        Rl.DrawTexturePro(_target.Texture, source, ToNative(letterbox.Screen), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rl.EndBlendMode();
+    }
+
+    /// <summary>The device screen's last frame as PNG bytes, at device size, upright.</summary>
+    internal unsafe byte[] CaptureFrame()
+    {
+        var image = Rl.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Rl.ImageFlipVertical(ref image);
+            var size = 0;
+            byte* png;
+            fixed (byte* fileType = ".png\0"u8)
+            {
+                png = Rl.ExportImageToMemory(image, (sbyte*)fileType, &size);
+            }
+
+            try
+            {
+                return new ReadOnlySpan<byte>(png, size).ToArray();
+            }
+            finally
+            {
+                Rl.MemFree(png);
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void ReleaseTexture(Texture texture)
+    {
+        EnsureMainThread();
+        if (texture.RendererHandle is Upload upload)
+        {
+            Free(upload);
+        }
+
+        texture.RendererHandle = null;
+    }
+
+    public void ReleaseDeadTextures()
+    {
+        EnsureMainThread();
+        for (var i = _uploads.Count - 1; i >= 0; i--)
+        {
+            if (!_uploads[i].Owner.TryGetTarget(out _))
+            {
+                Free(_uploads[i]);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var upload in _uploads.ToArray())
+        {
+            Free(upload);
+        }
+
+        Rl.UnloadRenderTexture(_target);
+        _font.Dispose();
+    }
+
+    private Texture2D? Uploaded(Texture texture)
+    {
+        switch (texture.RendererHandle)
+        {
+            case Upload upload:
+                return upload.Native;
+            case FailedUpload:
+                return null;
+        }
+
+        var native = Decode(texture);
+        if (native is not { } loaded)
+        {
+            // Marked so a broken file is reported once, not at every frame.
+            texture.RendererHandle = FailedUpload.Instance;
+            return null;
+        }
+
+        var created = new Upload(new WeakReference<Texture>(texture), loaded);
+        _uploads.Add(created);
+        texture.RendererHandle = created;
+        return loaded;
+    }
+
+    private Texture2D? Decode(Texture texture)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = texture.ReadBytes();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Cannot read the picture {texture.Path} ({e.Message}).");
+            return null;
+        }
+
+        // Decoded into raylib's own memory: the managed bytes may move or go once this returns.
+        var image = Rl.LoadImageFromMemory(".png", bytes);
+        if (!Rl.IsImageValid(image))
+        {
+            _log.Error($"Cannot decode the picture {texture.Path}.");
+            return null;
+        }
+
+        Rl.ImageAlphaPremultiply(ref image);
+
+        // Mipmaps made on the CPU: on a software GL the first glGenerateMipmap costs over 100 ms of shader compiling.
+        Rl.ImageMipmaps(ref image);
+        var native = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        Rl.SetTextureFilter(native, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(native, TextureWrap.Clamp);
+        return native;
+    }
+
+    private void Free(Upload upload)
+    {
+        Rl.UnloadTexture(upload.Native);
+        _uploads.Remove(upload);
+        if (upload.Owner.TryGetTarget(out var texture) && ReferenceEquals(texture.RendererHandle, upload))
+        {
+            texture.RendererHandle = null;
+        }
+    }
+
+    /// <summary>
+    /// Where two frames differ: the union of the old and new bounds of every command that changed, clipped
+    /// as drawn. Null when they differ in shape (other commands or clips), so only a full redraw is right.
+    /// </summary>
+    private RectF? Damage(ReadOnlySpan<Command> before, ReadOnlySpan<Command> now)
+    {
+        if (before.Length != now.Length)
+        {
+            return null;
+        }
+
+        var damage = new RectF(0, 0, 0, 0);
+        var clip = Screen;
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (before[i] == now[i])
+            {
+                if (now[i].Kind is CommandKind.Clip or CommandKind.Unclip)
+                {
+                    clip = now[i].Kind == CommandKind.Clip ? now[i].Rect : Screen;
+                }
+
+                continue;
+            }
+
+            if (before[i].Kind is CommandKind.Clip or CommandKind.Unclip || now[i].Kind is CommandKind.Clip or CommandKind.Unclip)
+            {
+                return null;
+            }
+
+            damage = Union(damage, Bounds(before[i]).Intersect(clip));
+            damage = Union(damage, Bounds(now[i]).Intersect(clip));
+        }
+
+        return damage;
+    }
+
+    private RectF Screen => new(0, 0, DeviceWidth, DeviceHeight);
+
+    /// <summary>Every pixel a command may touch, with room for filtering and for glyphs that rise above their line.</summary>
+    private RectF Bounds(in Command command)
+    {
+        const float Filtering = 2;
+        var r = command.Kind == CommandKind.Text
+            ? new RectF(command.Rect.X, command.Rect.Y, _font.Measure(command.Text!, command.Size), command.Size)
+            : command.Rect;
+        var pad = Filtering + (command.Kind == CommandKind.Text ? command.Size / 4 : 0);
+        return new RectF(r.X - pad, r.Y - pad, r.Width + (2 * pad), r.Height + (2 * pad));
+    }
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        if (a.Width <= 0 || a.Height <= 0)
+        {
+            return b;
+        }
+
+        if (b.Width <= 0 || b.Height <= 0)
+        {
+            return a;
+        }
+
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
+
+    /// <param name="damage">The part to draw again, or null for the whole screen.</param>
+    private void Replay(RectF? damage)
+    {
+        // Whole pixels, so the cleared part and the drawn part are the same.
+        var area = damage is { } d ? PixelBounds(d) : Screen;
+        Rl.BeginTextureMode(_target);
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Scissor(area);
+        Rl.ClearBackground(ToNative(_shownClear));
+        var clip = area;
+        foreach (var command in _shown.AsSpan())
+        {
+            switch (command.Kind)
+            {
+                case CommandKind.Clip:
+                    clip = area.Intersect(command.Rect);
+                    Scissor(clip);
+                    break;
+                case CommandKind.Unclip:
+                    clip = area;
+                    Scissor(clip);
+                    break;
+                default:
+                    if (damage is null || Overlaps(Bounds(command), clip))
+                    {
+                        Execute(command);
+                    }
+
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rl.EndBlendMode();
+        Rl.EndTextureMode();
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private RectF PixelBounds(RectF r)
+    {
+        var left = MathF.Max(0, MathF.Floor(r.X));
+        var top = MathF.Max(0, MathF.Floor(r.Y));
+        return new RectF(left, top, MathF.Min(DeviceWidth, MathF.Ceiling(r.XMax)) - left, MathF.Min(DeviceHeight, MathF.Ceiling(r.YMax)) - top);
+    }
+
+    private void Execute(in Command command)
+    {
+        switch (command.Kind)
+        {
+            case CommandKind.Sprite when Uploaded(command.Texture!) is { } texture:
+                var source = new Rectangle(0, 0, texture.Width, texture.Height);
+                Rl.DrawTexturePro(texture, source, ToNative(command.Rect), Vector2.Zero, 0, ToNative(command.Color));
+                break;
+            case CommandKind.SlicedSprite when Uploaded(command.Texture!) is { } texture:
+                DrawSliced(texture, command);
+                break;
+            case CommandKind.Rectangle:
+                Rl.DrawRectangleRec(ToNative(command.Rect), ToNative(command.Color));
+                break;
+            case CommandKind.Text:
+                var position = new Vector2(command.Rect.X, command.Rect.Y);
+                Rl.DrawTextEx(_font.Native, command.Text!, position, command.Size, GlyphFont.Spacing, ToNative(command.Color));
+                break;
+        }
+    }
+
+    private static void DrawSliced(Texture2D texture, in Command command)
+    {
+        var borders = command.Borders;
+        var patch = new NPatchInfo
+        {
+            Source = new Rectangle(0, 0, texture.Width, texture.Height),
+            Left = (int)borders.Left,
+            Top = (int)borders.Top,
+            Right = (int)borders.Right,
+            Bottom = (int)borders.Bottom,
+            Layout = NPatchLayout.NinePatch,
+        };
+
+        // The patch keeps its borders at their pixel size; drawing it smaller under a scale makes them
+        // borderScale times that size while the whole still fills the destination.
+        var scale = command.Size;
+        var destination = command.Rect;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(destination.X, destination.Y, 0);
+        Rlgl.Scalef(scale, scale, 1);
+        var scaled = new Rectangle(0, 0, destination.Width / scale, destination.Height / scale);
+        Rl.DrawTextureNPatch(texture, patch, scaled, Vector2.Zero, 0, ToNative(command.Color));
+        Rlgl.PopMatrix();
+    }
+
+    private void Scissor(RectF clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var left = (int)MathF.Round(clip.X);
+        var top = (int)MathF.Round(clip.Y);
+        var right = (int)MathF.Round(clip.XMax);
+        var bottom = (int)MathF.Round(clip.YMax);
+        Rlgl.EnableScissorTest();
+
+        // GL counts scissor rows from the bottom of the render texture; our rectangles count from the top.
+        Rlgl.Scissor(left, DeviceHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private void EnsureMainThread()
+    {
+        if (Environment.CurrentManagedThreadId != _mainThread)
+        {
+            throw new InvalidOperationException("Textures are freed on the main thread, which owns the GL context.");
+        }
+    }
+
+    private static Rectangle ToNative(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>Premultiplied, as the blend mode expects.</summary>
+    private static Raylib_cs.Color ToNative(Color c)
+    {
+        var a = Math.Clamp(c.A, 0, 1);
+        return new Raylib_cs.Color(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0, 1) * 255);
+
+    private sealed class Upload(WeakReference<Texture> owner, Texture2D native)
+    {
+        public WeakReference<Texture> Owner { get; } = owner;
+
+        public Texture2D Native { get; } = native;
+    }
+
+    private enum CommandKind
+    {
+        Sprite,
+        SlicedSprite,
+        Rectangle,
+        Text,
+        Clip,
+        Unclip,
+    }
+
+    /// <summary>One recorded draw; equal commands draw equal pixels (textures compare by identity).</summary>
+    private readonly record struct Command(
+        CommandKind Kind, RectF Rect, Color Color, Texture? Texture = null, string? Text = null, float Size = 0, Borders Borders = default);
+
+    /// <summary>A frame's commands, kept in one array reused from frame to frame.</summary>
+    private sealed class CommandList
+    {
+        private Command[] _items = new Command[256];
+        private int _count;
+
+        public void Add(in Command command)
+        {
+            if (_count == _items.Length)
+            {
+                Array.Resize(ref _items, _count * 2);
+            }
+
+            _items[_count++] = command;
+        }
+
+        public void Clear() => _count = 0;
+
+        public ReadOnlySpan<Command> AsSpan() => _items.AsSpan(0, _count);
+    }
+
+    private sealed class FailedUpload
+    {
+        public static readonly FailedUpload Instance = new();
+    }
+}

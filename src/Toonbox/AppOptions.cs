@@ -1,0 +1,39 @@
+using Toonbox.Ads;
+
+namespace Toonbox;
+
+/// <summary>Everything the command line decided; the app and its SDKs read it from here.</summary>
+public sealed record AppOptions
+{
+    public DeviceProfile Device { get; init; } = DeviceProfile.Default;
+
+    /// <summary>Puts the config, state and cache folders under this one; null uses the OS's folders.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>A resource folder searched before the packaged one, so single files can be overridden.</summary>
+    public string? ResourcesDir { get; init; }
+
+    /// <summary>Starts in airplane mode.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>No window: the headless host.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG of the device screen's last frame, written before quitting.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>The wall clock's start, or null for the real time.</summary>
+    public StartTime? Now { get; init; }
+
+    /// <summary>For QA: the scene to start in instead of the menu.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>For QA: the selected character, 1 to 64.</summary>
+    public int? Character { get; init; }
+
+    /// <summary>For QA: how ad loads fill; null leaves it to the ads SDK.</summary>
+    public FillMode? Ads { get; init; }
+}

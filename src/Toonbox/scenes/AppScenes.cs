@@ -1,0 +1,20 @@
+namespace Toonbox;
+
+/// <summary>The one place the app's scenes are registered; the composition root calls it once.</summary>
+public static class AppScenes
+{
+    /// <summary>The menu: the scene the app starts in.</summary>
+    public const string Menu = "MainMod";
+
+    /// <param name="options">What the scenes may read: the QA character.</param>
+    public static void Register(Engine.Engine engine, AppOptions options)
+    {
+        ShowcaseScene.Register(engine);
+        PlayModScene.Register(engine);
+        // As if the character had been chosen in the menu.
+        if (options.Character is { } character)
+        {
+            GameInfo.SecilenResimNo = character;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Toonbox.EndToEnd.Tests;
+
+/// <summary>The real built app, launched with `dotnet toonbox.dll` from its own build output.</summary>
+internal static class AppProcess
+{
+    /// <summary>How long a run may take before the test gives up on it; a hung app fails, it does not block.</summary>
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(90);
+
+    public static string AppDll { get; } = FindApp();
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <param name="display">The X display for the app; null runs it with no display at all.</param>
+    public static async Task<Result> RunAsync(string? display, params string[] args)
+    {
+        using var process = Start(display, args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(RunLimit);
+        try
+        {
+            await process.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"toonbox {string.Join(' ', args)} did not end within {RunLimit.TotalSeconds} s.");
+        }
+
+        return new Result(process.ExitCode, await output, await error);
+    }
+
+    /// <summary>Starts the app and leaves it running; the caller ends it.</summary>
+    public static Process Start(string? display, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(AppDll);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        // The one process the tests start: the app under test.
+#pragma warning disable RS0030
+        return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+#pragma warning restore RS0030
+    }
+
+    /// <summary>The app built in the same configuration as these tests: bin/CONFIG/net10.0 in both projects.</summary>
+    private static string FindApp()
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = output.Name;
+        var configuration = output.Parent!.Name;
+        for (var folder = output; folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Toonbox.slnx")))
+            {
+                var dll = Path.Combine(folder.FullName, "src", "Toonbox", "bin", configuration, framework, "toonbox.dll");
+                return File.Exists(dll) ? dll : throw new FileNotFoundException("The app is not built.", dll);
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository root (Toonbox.slnx) is not above the test output.");
+    }
+}

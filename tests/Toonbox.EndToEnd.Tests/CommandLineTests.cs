@@ -1,0 +1,107 @@
+namespace Toonbox.EndToEnd.Tests;
+
+/// <summary>The built app's exit codes and messages, run as a user runs it; none of these needs a display.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public async Task Help_lists_the_options_and_the_device_profiles_and_exits_0()
+    {
+        var result = await AppProcess.RunAsync(null, "--help");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--device", result.Output, StringComparison.Ordinal);
+        Assert.Contains("pixel7", result.Output, StringComparison.Ordinal);
+        Assert.Contains("--screenshot", result.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Version_prints_the_version_and_exits_0()
+    {
+        var result = await AppProcess.RunAsync(null, "--version");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+", result.Output);
+    }
+
+    [Theory]
+    [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--device 12", "12")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--now yesterday", "yesterday")]
+    [InlineData("--ads sometimes", "sometimes")]
+    [InlineData("--character 65", "--character")]
+    [InlineData("--headless --screenshot x.png", "--screenshot")]
+    public async Task A_bad_command_line_names_the_problem_on_stderr_and_exits_2(string args, string named)
+    {
+        var result = await AppProcess.RunAsync(null, [.. args.Split(' '), "--data-dir", _data.Path]);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(named, result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task An_unknown_scene_exits_2()
+    {
+        var result = await AppProcess.RunAsync(null, "--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", _data.Path);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("Nowhere", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Headless_runs_the_frames_and_exits_0_without_a_display()
+    {
+        var result = await AppProcess.RunAsync(null, "--headless", "--frames", "5", "--data-dir", _data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("starting in Showcase", result.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Without_a_display_the_window_is_refused_with_exit_code_4()
+    {
+        var result = await AppProcess.RunAsync(null, "--frames", "1", "--data-dir", _data.Path);
+
+        Assert.Equal(4, result.ExitCode);
+        Assert.Contains("no display", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_second_instance_on_the_same_data_folder_exits_3()
+    {
+        using var first = AppProcess.Start(null, "--headless", "--data-dir", _data.Path);
+        try
+        {
+            // The first run takes the lock before it writes its first log line.
+            await WaitForLine(first, "Toonbox");
+
+            var second = await AppProcess.RunAsync(null, "--headless", "--frames", "1", "--data-dir", _data.Path);
+
+            Assert.Equal(3, second.ExitCode);
+            Assert.Contains("already running", second.Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            await first.WaitForExitAsync();
+        }
+    }
+
+    private static async Task WaitForLine(System.Diagnostics.Process process, string start)
+    {
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        while (await process.StandardOutput.ReadLineAsync(limit.Token) is { } line)
+        {
+            if (line.StartsWith(start, StringComparison.Ordinal))
+            {
+                return;
+            }
+        }
+
+        throw new InvalidOperationException("The first instance ended before it started.");
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+
+namespace Toonbox.EndToEnd.Tests;
+
+/// <summary>
+/// An X display for the window tests: our own Xvfb on a free display number when Xvfb is installed,
+/// otherwise the session's DISPLAY. Shared by the tests of a collection and stopped after them.
+/// </summary>
+public sealed class Display : IDisposable
+{
+    public const string RequireVariable = "TOONBOX_REQUIRE_DISPLAY";
+
+    private static readonly string? XvfbPath = FindOnPath("Xvfb");
+    private readonly Process? _xvfb;
+
+    public Display()
+    {
+        if (XvfbPath is null)
+        {
+            Name = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } session
+                ? session
+                : throw new InvalidOperationException($"No X server and no Xvfb found, and {RequireVariable}=1 asks for one.");
+            return;
+        }
+
+        var number = FreeDisplayNumber();
+        var start = new ProcessStartInfo(XvfbPath) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        // The X server the window tests need, started and stopped here.
+#pragma warning disable RS0030
+        _xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+#pragma warning restore RS0030
+        var socket = $"/tmp/.X11-unix/X{number}";
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(socket))
+        {
+            if (_xvfb.HasExited || waited.Elapsed > TimeSpan.FromSeconds(20))
+            {
+                throw new InvalidOperationException($"Xvfb :{number} did not come up: {_xvfb.StandardError.ReadToEnd()}");
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Name = $":{number}";
+    }
+
+    /// <summary>The value of DISPLAY for the app.</summary>
+    public string Name { get; }
+
+    /// <summary>Why the window tests cannot run here, or null when they can.</summary>
+    public static string? Missing =>
+        XvfbPath is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "No X server and no Xvfb found"
+            : null;
+
+    public void Dispose()
+    {
+        if (_xvfb is { HasExited: false })
+        {
+            _xvfb.Kill();
+            _xvfb.WaitForExit();
+        }
+
+        _xvfb?.Dispose();
+    }
+
+    private static int FreeDisplayNumber()
+    {
+        for (var n = 90 + (Environment.ProcessId % 100); ; n++)
+        {
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                return n;
+            }
+        }
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+}
+
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection : ICollectionFixture<Display>
+{
+    public const string Name = "display";
+}
+
+/// <summary>
+/// A test that needs an X display: skipped with the reason where there is none, unless
+/// TOONBOX_REQUIRE_DISPLAY=1 (as CI sets) turns the missing display into a failure.
+/// </summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (Display.Missing is { } reason && Environment.GetEnvironmentVariable(Display.RequireVariable) != "1")
+        {
+            Skip = reason;
+        }
+    }
+}
+
+/// <summary>The table form of <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (Display.Missing is { } reason && Environment.GetEnvironmentVariable(Display.RequireVariable) != "1")
+        {
+            Skip = reason;
+        }
+    }
+}

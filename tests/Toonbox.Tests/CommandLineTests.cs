@@ -1,0 +1,98 @@
+using Toonbox.Ads;
+
+namespace Toonbox.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_run_the_app_on_the_default_phone()
+    {
+        var options = Parse([], out var exitCode, out _);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(new AppOptions(), options);
+        Assert.Equal((1080, 2340), (options!.Device.Width, options.Device.Height));
+    }
+
+    [Fact]
+    public void Every_option_lands_in_the_options_record()
+    {
+        var options = Parse(
+            ["--device", "pixel7", "--data-dir", "d", "--resources", "r", "--offline", "--frames", "7", "--screenshot", "s.png",
+             "--now", "2025-06-01T09:30:00Z", "--scene", "Showcase", "--character", "12", "--ads", "0.7"],
+            out var exitCode,
+            out _);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(
+            new AppOptions
+            {
+                Device = new DeviceProfile("pixel7", 1080, 2400, 2.625f),
+                DataDir = "d",
+                ResourcesDir = "r",
+                Offline = true,
+                Frames = 7,
+                ScreenshotFile = "s.png",
+                Now = options!.Now,
+                Scene = "Showcase",
+                Character = 12,
+                Ads = FillMode.Parse("0.7"),
+            },
+            options);
+        Assert.Equal(new DateTimeOffset(2025, 6, 1, 9, 30, 0, TimeSpan.Zero), options.Now!.Instant);
+    }
+
+    [Theory]
+    [InlineData("always", 1.0)]
+    [InlineData("never", 0.0)]
+    [InlineData("0.25", 0.25)]
+    [InlineData("1", 1.0)]
+    public void Ads_take_a_word_or_a_probability(string text, double fillRate)
+    {
+        var options = Parse(["--ads", text], out _, out _);
+
+        Assert.Equal(fillRate, options!.Ads!.Value.Share);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--device", "tall")]
+    [InlineData("--device", "100x2000")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--character", "0")]
+    [InlineData("--character", "65")]
+    [InlineData("--ads", "1.5")]
+    [InlineData("--now", "2025-13-01T00:00:00")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("stray")]
+    public void A_bad_command_line_is_a_usage_error_with_a_message(params string[] args)
+    {
+        var options = Parse(args, out var exitCode, out var error);
+
+        Assert.Null(options);
+        Assert.Equal(2, exitCode);
+        Assert.StartsWith("toonbox: ", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--version")]
+    public void Help_and_version_end_the_run_with_0(string option)
+    {
+        using var output = new StringWriter();
+        var options = CommandLine.Parse([option], output, TextWriter.Null, out var exitCode);
+
+        Assert.Null(options);
+        Assert.Equal(0, exitCode);
+        Assert.NotEmpty(output.ToString());
+    }
+
+    private static AppOptions? Parse(string[] args, out int exitCode, out string error)
+    {
+        using var errors = new StringWriter();
+        var options = CommandLine.Parse(args, TextWriter.Null, errors, out exitCode);
+        error = errors.ToString();
+        return options;
+    }
+}
