@@ -1,4 +1,5 @@
 using Toonbox.Ads;
+using Toonbox.AppServices;
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
 using Toonbox.Engine.Raylib;
@@ -27,6 +28,8 @@ public static class AppStart
         using var log = new FileDebugLog(folders.State);
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
         var preferences = FilePreferenceStore.Open(folders.Config, log);
+        using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
+        AppServicesSdk.Current = appServices;
         Console.CancelKeyPress += (_, e) =>
         {
             // Ctrl+C ends the run after the current frame, so the preferences are still saved.

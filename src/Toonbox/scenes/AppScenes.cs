@@ -4,12 +4,14 @@ namespace Toonbox;
 public static class AppScenes
 {
     /// <summary>The menu: the scene the app starts in.</summary>
-    public const string Menu = "MainMod";
+    public const string Menu = MainModScene.Name;
 
     /// <param name="options">What the scenes may read: the QA character.</param>
     public static void Register(Engine.Engine engine, AppOptions options)
     {
         ShowcaseScene.Register(engine);
+        MainModScene.Register(engine);
+        LoadingScene.Register(engine);
         PlayModScene.Register(engine);
         // As if the character had been chosen in the menu.
         if (options.Character is { } character)

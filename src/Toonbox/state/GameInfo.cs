@@ -68,8 +68,12 @@ public static partial class GameInfo
 
     static GameInfo() => Initialize();
 
-    /// <summary>Runs the class initialiser again, as a new process would.</summary>
-    internal static void ResetForTests() => Initialize();
+    /// <summary>Runs the class initialiser again and forgets the process set-up, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        GlobalVariable.ResetForTests();
+        Initialize();
+    }
 
     // Declaration order, with the ad manager, the roster, today's slot and the settings in their places.
     [MemberNotNull(nameof(UygulamaPaketAdresi), nameof(OurGames), nameof(reklamManager), nameof(Android_APP_ID),

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Toonbox.Ads;
+using Toonbox.AppServices;
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
 
@@ -15,6 +16,7 @@ internal sealed class AppHost : IDisposable
     /// <summary>The 14th in every zone the tests use: an even day.</summary>
     public static readonly DateTimeOffset DefaultNow = new(2026, 3, 14, 12, 0, 0, TimeSpan.Zero);
 
+    private readonly DirectoryInfo _appServicesFolder = Directory.CreateTempSubdirectory("toonbox-appservices-");
     private readonly int _width;
     private readonly int _height;
 
@@ -25,6 +27,8 @@ internal sealed class AppHost : IDisposable
         Store = store ?? new MemoryPreferenceStore();
         Clock = new FakeTimeProvider(utcNow ?? DefaultNow);
         Clock.SetLocalTimeZone(zone ?? TimeZoneInfo.Utc);
+        AppServices = new AppServicesSdk(new AppServicesOptions { DataFolder = _appServicesFolder.FullName }, new MemoryDebugLog(), AppServicesClock);
+        AppServicesSdk.Current = AppServices;
         Host = Restart();
     }
 
@@ -37,6 +41,11 @@ internal sealed class AppHost : IDisposable
 
     /// <summary>The ads SDK of the current engine: every load fills, on a seeded network.</summary>
     public AdsSdk Ads { get; private set; } = null!;
+
+    /// <summary>The app-services SDK: a dependency check completes only when the test advances <see cref="AppServicesClock"/>.</summary>
+    public AppServicesSdk AppServices { get; }
+
+    public FakeTimeProvider AppServicesClock { get; } = new();
 
     public FakeTimeProvider Clock { get; }
 
@@ -77,6 +86,16 @@ internal sealed class AppHost : IDisposable
         GameInfo.SecilenResimNo = character;
         PlayModScene.Register(Engine);
         Engine.StartScene(PlayModScene.Name);
+        Host.RunFrame();
+    }
+
+    /// <summary>Registers the menu, loading and play scenes, loads the menu and runs its first frame.</summary>
+    public void StartMainMod()
+    {
+        MainModScene.Register(Engine);
+        LoadingScene.Register(Engine);
+        PlayModScene.Register(Engine);
+        Engine.StartScene(MainModScene.Name);
         Host.RunFrame();
     }
 
@@ -123,8 +142,16 @@ internal sealed class AppHost : IDisposable
         throw new InvalidOperationException($"No object '{name}' in the scene.");
     }
 
+    /// <summary>Presses and releases the pointer over the middle of an object, as a user would.</summary>
+    public void Click(string objectName) => Host.Click(Object(objectName).Rect.ScreenRect.Center);
+
     public T Component<T>(string objectName) where T : class =>
         Object(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"'{objectName}' has no {typeof(T).Name}.");
 
-    public void Dispose() => Resources.Dispose();
+    public void Dispose()
+    {
+        AppServices.Dispose();
+        _appServicesFolder.Delete(recursive: true);
+        Resources.Dispose();
+    }
 }
