@@ -34,7 +34,8 @@ public sealed class MenuStartUpTests
             GameInfo.internetVar = entry == '+';
             app.StartScene(scene => BuildEntry(scene, withPopUp, mainMod: true));
             seen += GameInfo.PuanlaPopUpAcik ? 'O' : '.';
-            Assert.Equal(GameInfo.PuanlaPopUpAcik, withPopUp && app.Object("kendisi").ActiveSelf);
+            // The open popup is the holder's copy; the template is hidden.
+            Assert.Equal(GameInfo.PuanlaPopUpAcik, withPopUp && app.Engine.Find("kendisi") is not null);
             GameInfo.PuanlaPopUpAcik = false;
         }
 
