@@ -104,7 +104,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Runs frames until the window is closed, the app quits or the frame limit is reached.</summary>
     /// <param name="quitRequested">Polled after each frame: the app asked to end.</param>
-    public void Run(Engine engine, Func<bool> quitRequested)
+    /// <param name="beforeFrame">Called between frames, before each: a QA script's step.</param>
+    public void Run(Engine engine, Func<bool> quitRequested, Action? beforeFrame = null)
     {
         var pacer = new FramePacer(TimeProvider.System);
         var frames = 0;
@@ -125,6 +126,7 @@ public sealed class DesktopHost : IDisposable
             var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.DeviceWidth, _options.DeviceHeight);
             _input.Letterbox = letterbox;
             _stats.FrameStarted(pacer.Now);
+            beforeFrame?.Invoke();
             engine.RunFrame(pacer.Now);
             Show(letterbox);
 
@@ -142,8 +144,30 @@ public sealed class DesktopHost : IDisposable
         }
 
         _log.Log($"{_stats.Summary()} Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.");
-        SaveScreenshot();
+        if (_options.ScreenshotFile is { } file)
+        {
+            SaveScreenshot(file);
+        }
+
         SavePlacement();
+    }
+
+    /// <summary>Saves the device screen's last frame as a PNG; false (after a log line) when the file cannot be written.</summary>
+    public bool SaveScreenshot(string file)
+    {
+        // Read back from the render texture and written by us: TakeScreenshot would capture the window
+        // with its bars, drop the folder of the path, and take the name as an ANSI string.
+        try
+        {
+            File.WriteAllBytes(file, _renderer.CaptureFrame());
+            _log.Log($"Screenshot of the device screen saved to {file}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Cannot save the screenshot to {file} ({e.Message}).");
+            return false;
+        }
     }
 
     public void Dispose()
@@ -283,26 +307,6 @@ public sealed class DesktopHost : IDisposable
         }
 
         _vsync = wanted;
-    }
-
-    private void SaveScreenshot()
-    {
-        if (_options.ScreenshotFile is not { } file)
-        {
-            return;
-        }
-
-        // Read back from the render texture and written by us: TakeScreenshot would capture the window
-        // with its bars, drop the folder of the path, and take the name as an ANSI string.
-        try
-        {
-            File.WriteAllBytes(file, _renderer.CaptureFrame());
-            _log.Log($"Screenshot of the device screen saved to {file}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Cannot save the screenshot to {file} ({e.Message}).");
-        }
     }
 
     private void SavePlacement()

@@ -36,4 +36,7 @@ public sealed record AppOptions
 
     /// <summary>For QA: how ad loads fill; null leaves it to the ads SDK.</summary>
     public FillMode? Ads { get; init; }
+
+    /// <summary>For QA: a script of input and expectations run between frames; the run ends with it.</summary>
+    public string? ScriptFile { get; init; }
 }

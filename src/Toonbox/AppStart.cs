@@ -11,8 +11,17 @@ public static class AppStart
 {
     public const int NoDisplayExitCode = 4;
 
+    /// <summary>The exit code of a QA script whose expectation failed.</summary>
+    public const int ScriptFailedExitCode = 1;
+
     public static int Run(AppOptions options)
     {
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptFile is { } scriptFile && !TryLoadScript(scriptFile, options.Headless, out script))
+        {
+            return CommandLine.UsageErrorExitCode;
+        }
+
         var platform = new DesktopPlatform();
         var folders = options.DataDir is { } dataDir
             ? DataFolders.UnderDataDir(dataDir)
@@ -51,13 +60,13 @@ public static class AppStart
         log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on a {options.Device} screen; data in {Path.GetDirectoryName(folders.Config)}.");
 
         var exitCode = options.Headless
-            ? RunHeadless(options, services, reachability, platform)
-            : RunWindow(options, services, folders, reachability, platform);
+            ? RunHeadless(options, services, reachability, platform, script)
+            : RunWindow(options, services, folders, reachability, platform, script);
         preferences.Save();
         return exitCode;
     }
 
-    private static int RunWindow(AppOptions options, EngineServices services, DataFolders folders, ReachabilityOverride reachability, DesktopPlatform platform)
+    private static int RunWindow(AppOptions options, EngineServices services, DataFolders folders, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script)
     {
         var desktop = new DesktopOptions
         {
@@ -74,22 +83,40 @@ public static class AppStart
             return NoDisplayExitCode;
         }
 
-        var engine = new Engine.Engine(services with { Renderer = host.Renderer, Audio = host.Audio, Input = host.Input });
+        // A script's input replaces the user's.
+        var scriptInput = new ScriptedInput();
+        var engine = new Engine.Engine(services with { Renderer = host.Renderer, Audio = host.Audio, Input = script is null ? host.Input : scriptInput });
         if (!Start(engine, options, reachability))
         {
             return CommandLine.UsageErrorExitCode;
         }
 
-        host.Run(engine, () => platform.QuitRequested);
-        return 0;
+        if (script is null)
+        {
+            host.Run(engine, () => platform.QuitRequested);
+            return 0;
+        }
+
+        var runner = new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
+        host.Run(engine, () => platform.QuitRequested, runner.Step);
+        runner.Finish();
+        return ScriptExit(runner);
     }
 
-    private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform)
+    private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script)
     {
         var host = new HeadlessHost(services);
         if (!Start(host.Engine, options, reachability))
         {
             return CommandLine.UsageErrorExitCode;
+        }
+
+        if (script is not null)
+        {
+            // On the virtual clock, as fast as possible.
+            var runner = new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform));
+            runner.RunHeadless(host);
+            return ScriptExit(runner);
         }
 
         if (options.Frames is { } frames)
@@ -127,6 +154,48 @@ public static class AppStart
         }
 
         engine.StartScene(scene);
+        return true;
+    }
+
+    private static ScriptDevice ScriptDevice(ScriptedInput input, ReachabilityOverride reachability, DesktopPlatform platform) =>
+        new(input, offline => reachability.Offline = offline, platform.Quit, () => platform.QuitRequested);
+
+    private static int ScriptExit(ScriptRunner runner)
+    {
+        if (runner.Failure is not { } failure)
+        {
+            return 0;
+        }
+
+        Console.Error.WriteLine($"toonbox: script {failure}");
+        return ScriptFailedExitCode;
+    }
+
+    /// <summary>Reads the script before the first frame; false after an error line for a file or line that cannot be read.</summary>
+    private static bool TryLoadScript(string file, bool headless, out IReadOnlyList<ScriptCommand> script)
+    {
+        script = [];
+        try
+        {
+            script = ScriptParser.Parse(File.ReadAllText(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"toonbox: --script: cannot read {file} ({e.Message}).");
+            return false;
+        }
+        catch (ScriptSyntaxException e)
+        {
+            Console.Error.WriteLine($"toonbox: {file} {e.Message}");
+            return false;
+        }
+
+        if (headless && script.FirstOrDefault(static c => c.Verb == ScriptVerb.Screenshot) is { } shot)
+        {
+            Console.Error.WriteLine($"toonbox: {file} line {shot.Line}: screenshot needs the window; drop --headless.");
+            return false;
+        }
+
         return true;
     }
 

@@ -50,9 +50,15 @@ public static class CommandLine
             CustomParser = result => ParseAds(result),
         };
 
+        var script = new Option<string>("--script")
+        {
+            Description = "QA: run FILE's commands between frames and exit 0 when every expectation held, 1 when one failed.",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Toonbox: a catalogue of 64 animated cartoon characters.")
         {
-            device, dataDir, resources, offline, headless, frames, screenshot, now, scene, character, ads,
+            device, dataDir, resources, offline, headless, frames, screenshot, now, scene, character, ads, script,
         };
         root.Validators.Add(result =>
         {
@@ -96,6 +102,7 @@ public static class CommandLine
             Scene = parsed.GetValue(scene),
             Character = parsed.GetValue(character),
             Ads = parsed.GetValue(ads),
+            ScriptFile = parsed.GetValue(script),
         };
     }
 

@@ -7,18 +7,19 @@ namespace Toonbox.Engine;
 /// one target-frame step per frame, so runs are as fast as the machine allows and repeatable. Input is
 /// scripted through <see cref="SetKey"/> and the pointer members.
 /// </summary>
-public sealed class HeadlessHost : IInputSource
+public sealed class HeadlessHost
 {
-    private readonly InputSnapshot _next = new();
     private double _clock;
 
-    public HeadlessHost(EngineServices services) => Engine = new Engine(services with { Input = this });
+    public HeadlessHost(EngineServices services) => Engine = new Engine(services with { Input = Input });
 
     /// <summary>A host on a phone screen of the given size with test doubles for every service.</summary>
     public static HeadlessHost Create(int width = 1080, int height = 2340, params IReadOnlyList<string> resourceRoots) =>
         new(new EngineServices { Screen = new DeviceScreen(width, height), Resources = new ResourceStore(resourceRoots), RandomSeed = 1 });
 
     public Engine Engine { get; }
+
+    public ScriptedInput Input { get; } = new();
 
     public RecordingRenderer? Recorder => Engine.Renderer as RecordingRenderer;
 
@@ -49,7 +50,7 @@ public sealed class HeadlessHost : IInputSource
         }
     }
 
-    public void SetKey(Key key, bool down) => _next.SetKey(key, down);
+    public void SetKey(Key key, bool down) => Input.SetKey(key, down);
 
     /// <summary>Holds the key for one frame and releases it in the next.</summary>
     public void TapKey(Key key)
@@ -60,11 +61,11 @@ public sealed class HeadlessHost : IInputSource
         RunFrame();
     }
 
-    public void MovePointer(Vector2 position) => _next.PointerPosition = position;
+    public void MovePointer(Vector2 position) => Input.MovePointer(position);
 
-    public void SetPointerDown(bool down) => _next.PointerDown = down;
+    public void SetPointerDown(bool down) => Input.SetPointerDown(down);
 
-    public void Scroll(float notches) => _next.Wheel += notches;
+    public void Scroll(float notches) => Input.Scroll(notches);
 
     /// <summary>Presses and releases the pointer at a position, one frame each.</summary>
     public void Click(Vector2 position)
@@ -93,17 +94,5 @@ public sealed class HeadlessHost : IInputSource
 
         SetPointerDown(false);
         RunFrame();
-    }
-
-    void IInputSource.Poll(InputSnapshot snapshot)
-    {
-        snapshot.PointerPosition = _next.PointerPosition;
-        snapshot.PointerDown = _next.PointerDown;
-        snapshot.Wheel = _next.Wheel;
-        _next.Wheel = 0;
-        for (var key = Key.None + 1; key < Key.Count; key++)
-        {
-            snapshot.SetKey(key, _next.IsKeyDown(key));
-        }
     }
 }

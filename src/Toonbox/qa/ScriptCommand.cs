@@ -1,0 +1,60 @@
+using Toonbox.Engine;
+
+namespace Toonbox;
+
+/// <summary>What a line of a QA script does.</summary>
+public enum ScriptVerb
+{
+    WaitFrames,
+    WaitSeconds,
+    Click,
+    Press,
+    Release,
+    Drag,
+    Wheel,
+    Key,
+    Hold,
+    Up,
+    NetOffline,
+    NetOnline,
+    AdsAlways,
+    AdsNever,
+    AdWatch,
+    AdSkip,
+    Screenshot,
+    ExpectScene,
+    ExpectActive,
+    ExpectInactive,
+    ExpectMissing,
+    ExpectLog,
+    ExpectPref,
+    ExpectPlaying,
+    ExpectQuit,
+    Quit,
+}
+
+/// <summary>One parsed line of a QA script. <see cref="Text"/> is the object, scene, file, log text or preference key.</summary>
+public sealed record ScriptCommand(int Line, ScriptVerb Verb)
+{
+    public string Text { get; init; } = "";
+
+    /// <summary>The preference's expected value, as written.</summary>
+    public string Value { get; init; } = "";
+
+    public Key Key { get; init; }
+
+    public int Frames { get; init; }
+
+    public double Seconds { get; init; }
+
+    /// <summary>Drag distance or wheel notches.</summary>
+    public float Dx { get; init; }
+
+    public float Dy { get; init; }
+}
+
+/// <summary>A script line that cannot be read.</summary>
+public sealed class ScriptSyntaxException(int line, string problem) : Exception($"line {line}: {problem}")
+{
+    public int Line { get; } = line;
+}

@@ -1,0 +1,10 @@
+using Toonbox.Engine;
+
+namespace Toonbox;
+
+/// <summary>What a QA script drives besides the engine: the input it feeds, the network switch, and the app's quitting.</summary>
+public sealed record ScriptDevice(ScriptedInput Input, Action<bool> SetOffline, Action Quit, Func<bool> QuitRequested)
+{
+    /// <summary>Saves the last frame to a file; null without a window.</summary>
+    public Func<string, bool>? Screenshot { get; init; }
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using Toonbox.Engine;
+
+namespace Toonbox;
+
+/// <summary>Reads a QA script: one command a line, '#' starts a comment.</summary>
+public static class ScriptParser
+{
+    public const int DefaultDragFrames = 10;
+
+    private static readonly Dictionary<string, Key> KeyNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["back"] = Key.Escape,
+        ["escape"] = Key.Escape,
+        ["enter"] = Key.Enter,
+        ["space"] = Key.Space,
+        ["left"] = Key.Left,
+        ["up"] = Key.Up,
+        ["right"] = Key.Right,
+        ["down"] = Key.Down,
+        ["1"] = Key.D1,
+        ["2"] = Key.D2,
+        ["3"] = Key.D3,
+        ["4"] = Key.D4,
+        ["f8"] = Key.F8,
+        ["f11"] = Key.F11,
+    };
+
+    /// <exception cref="ScriptSyntaxException">The first line that is not a command.</exception>
+    public static IReadOnlyList<ScriptCommand> Parse(string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var comment = lines[i].IndexOf('#', StringComparison.Ordinal);
+            var words = (comment < 0 ? lines[i] : lines[i][..comment]).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length > 0)
+            {
+                commands.Add(ParseLine(i + 1, words));
+            }
+        }
+
+        return commands;
+    }
+
+    private static ScriptCommand ParseLine(int line, string[] words)
+    {
+        var verb = words[0].ToLowerInvariant();
+        var args = words[1..];
+        var command = new ScriptCommand(line, ScriptVerb.Quit);
+        switch (verb)
+        {
+            case "wait":
+                Count(line, words, 1);
+                return args[0].EndsWith('s')
+                    ? command with { Verb = ScriptVerb.WaitSeconds, Seconds = Number(line, args[0][..^1], "seconds") }
+                    : command with { Verb = ScriptVerb.WaitFrames, Frames = Whole(line, args[0], "frames") };
+            case "click" or "press" or "release":
+                Count(line, words, 1);
+                return command with { Verb = verb == "click" ? ScriptVerb.Click : verb == "press" ? ScriptVerb.Press : ScriptVerb.Release, Text = args[0] };
+            case "drag":
+                Count(line, words, 3, 4);
+                return command with
+                {
+                    Verb = ScriptVerb.Drag,
+                    Text = args[0],
+                    Dx = (float)Number(line, args[1], "DX", negative: true),
+                    Dy = (float)Number(line, args[2], "DY", negative: true),
+                    Frames = args.Length == 4 ? Whole(line, args[3], "frames") : DefaultDragFrames,
+                };
+            case "wheel":
+                Count(line, words, 2);
+                return command with { Verb = ScriptVerb.Wheel, Text = args[0], Dy = (float)Number(line, args[1], "DY", negative: true) };
+            case "key" or "hold" or "up":
+                Count(line, words, 1);
+                return command with
+                {
+                    Verb = verb == "key" ? ScriptVerb.Key : verb == "hold" ? ScriptVerb.Hold : ScriptVerb.Up,
+                    Key = KeyNames.TryGetValue(args[0], out var key)
+                        ? key
+                        : throw new ScriptSyntaxException(line, $"'{args[0]}' is not a key; keys: {string.Join(", ", KeyNames.Keys)}."),
+                };
+            case "net":
+                Count(line, words, 1);
+                return command with { Verb = Choose(line, args[0], ("offline", ScriptVerb.NetOffline), ("online", ScriptVerb.NetOnline)) };
+            case "ads":
+                Count(line, words, 1);
+                return command with { Verb = Choose(line, args[0], ("always", ScriptVerb.AdsAlways), ("never", ScriptVerb.AdsNever)) };
+            case "ad":
+                Count(line, words, 1);
+                return command with { Verb = Choose(line, args[0], ("watch", ScriptVerb.AdWatch), ("skip", ScriptVerb.AdSkip)) };
+            case "screenshot":
+                Count(line, words, 1);
+                return command with { Verb = ScriptVerb.Screenshot, Text = args[0] };
+            case "expect":
+                return ParseExpect(line, words);
+            case "quit":
+                Count(line, words, 0);
+                return command;
+            default:
+                throw new ScriptSyntaxException(line, $"unknown command '{words[0]}'.");
+        }
+    }
+
+    private static ScriptCommand ParseExpect(int line, string[] words)
+    {
+        if (words.Length < 2)
+        {
+            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, log, pref, playing or quit.");
+        }
+
+        if (words[1].Equals("quit", StringComparison.OrdinalIgnoreCase))
+        {
+            Count(line, words, 0);
+            return new ScriptCommand(line, ScriptVerb.ExpectQuit);
+        }
+
+        var what = words[1].ToLowerInvariant();
+        if (what == "log")
+        {
+            // The rest of the line, spaces included.
+            Count(line, words, 1, int.MaxValue);
+            return new ScriptCommand(line, ScriptVerb.ExpectLog) { Text = string.Join(' ', words[2..]) };
+        }
+
+        if (what == "pref")
+        {
+            Count(line, words, 2);
+            return new ScriptCommand(line, ScriptVerb.ExpectPref) { Text = words[2], Value = words[3] };
+        }
+
+        Count(line, words, 1);
+        var verb = what switch
+        {
+            "scene" => ScriptVerb.ExpectScene,
+            "active" => ScriptVerb.ExpectActive,
+            "inactive" => ScriptVerb.ExpectInactive,
+            "missing" => ScriptVerb.ExpectMissing,
+            "playing" => ScriptVerb.ExpectPlaying,
+            _ => throw new ScriptSyntaxException(line, $"unknown expectation '{words[1]}'."),
+        };
+        return new ScriptCommand(line, verb) { Text = words[2] };
+    }
+
+    /// <summary>Checks the number of arguments after the command's leading words.</summary>
+    private static void Count(int line, string[] words, int min, int? max = null)
+    {
+        var lead = words[0].Equals("expect", StringComparison.OrdinalIgnoreCase) ? 2 : 1;
+        var count = words.Length - lead;
+        if (count < min || count > (max ?? min))
+        {
+            var wanted = max is null ? $"{min}" : max == int.MaxValue ? $"at least {min}" : $"{min} to {max}";
+            throw new ScriptSyntaxException(line, $"'{string.Join(' ', words[..lead])}' takes {wanted} argument(s), not {count}.");
+        }
+    }
+
+    private static ScriptVerb Choose(int line, string word, params (string Name, ScriptVerb Verb)[] choices)
+    {
+        foreach (var (name, verb) in choices)
+        {
+            if (word.Equals(name, StringComparison.OrdinalIgnoreCase))
+            {
+                return verb;
+            }
+        }
+
+        throw new ScriptSyntaxException(line, $"'{word}' is not {string.Join(" or ", choices.Select(c => c.Name))}.");
+    }
+
+    private static int Whole(int line, string text, string what) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new ScriptSyntaxException(line, $"{what} must be a whole number, 1 or more, not '{text}'.");
+
+    private static double Number(int line, string text, string what, bool negative = false)
+    {
+        var style = NumberStyles.AllowDecimalPoint | (negative ? NumberStyles.AllowLeadingSign : NumberStyles.None);
+        return double.TryParse(text, style, CultureInfo.InvariantCulture, out var value) && (negative || value > 0)
+            ? value
+            : throw new ScriptSyntaxException(line, $"{what} must be a number{(negative ? "" : " above 0")}, not '{text}'.");
+    }
+}

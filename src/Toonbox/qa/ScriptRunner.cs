@@ -1,0 +1,297 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
+using Toonbox.Ads;
+using Toonbox.Engine;
+
+namespace Toonbox;
+
+/// <summary>
+/// Runs a QA script between frames: <see cref="Step"/> before each frame sets that frame's input or checks
+/// what the last frames left. The first expectation that fails ends the run with <see cref="Failure"/>.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly Engine.Engine _engine;
+    private readonly ScriptDevice _device;
+    private readonly ConcurrentQueue<string> _log = new();
+    private readonly IEnumerator<bool> _steps;
+    private bool _appQuit;
+
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, Engine.Engine engine, ScriptDevice device)
+    {
+        _engine = engine;
+        _device = device;
+        engine.Log.LineWritten += line => _log.Enqueue(line.Text);
+        _steps = Steps(commands).GetEnumerator();
+    }
+
+    public bool Done { get; private set; }
+
+    /// <summary>"line N: what was expected and what was seen", or null while every expectation held.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Runs the script up to its next frame; at its end, or on a failure, asks the app to quit.</summary>
+    public void Step()
+    {
+        if (!Done && !_steps.MoveNext())
+        {
+            End();
+        }
+    }
+
+    /// <summary>
+    /// After the app quit: the lines left that need no frame still run, and the first that needs one fails.
+    /// </summary>
+    public void Finish()
+    {
+        _appQuit = true;
+        Step();
+    }
+
+    /// <summary>Steps and runs headless frames until the script or the app ends; then <see cref="Finish"/>.</summary>
+    public void RunHeadless(HeadlessHost host)
+    {
+        while (true)
+        {
+            Step();
+            if (Done || _device.QuitRequested())
+            {
+                break;
+            }
+
+            host.RunFrame();
+        }
+
+        Finish();
+    }
+
+    private void End()
+    {
+        if (!Done)
+        {
+            Done = true;
+            _device.Quit();
+        }
+    }
+
+    private IEnumerable<bool> Steps(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var command in commands)
+        {
+            foreach (var frame in Run(command))
+            {
+                if (Done)
+                {
+                    yield break;
+                }
+
+                if (_appQuit)
+                {
+                    Fail(command, "the app had quit before this line was done");
+                    yield break;
+                }
+
+                yield return frame;
+            }
+
+            if (Done)
+            {
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>The command's frames: each element is one frame to run with the input set.</summary>
+    private IEnumerable<bool> Run(ScriptCommand command)
+    {
+        var input = _device.Input;
+        switch (command.Verb)
+        {
+            case ScriptVerb.WaitFrames:
+                for (var i = 0; i < command.Frames; i++)
+                {
+                    yield return true;
+                }
+
+                break;
+            case ScriptVerb.WaitSeconds:
+                var end = _engine.Time.UnscaledTime + command.Seconds;
+                while (_engine.Time.UnscaledTime < end - 1e-9)
+                {
+                    yield return true;
+                }
+
+                break;
+            case ScriptVerb.Click or ScriptVerb.Press or ScriptVerb.Release:
+                if (CentreOf(command) is { } point)
+                {
+                    input.MovePointer(point);
+                    if (command.Verb != ScriptVerb.Release)
+                    {
+                        input.SetPointerDown(true);
+                        yield return true;
+                    }
+
+                    if (command.Verb != ScriptVerb.Press)
+                    {
+                        input.SetPointerDown(false);
+                        yield return true;
+                    }
+                }
+
+                break;
+            case ScriptVerb.Drag:
+                if (CentreOf(command) is { } from)
+                {
+                    var to = from + new Vector2(command.Dx, command.Dy);
+                    input.MovePointer(from);
+                    input.SetPointerDown(true);
+                    yield return true;
+                    for (var i = 1; i <= command.Frames; i++)
+                    {
+                        input.MovePointer(Vector2.Lerp(from, to, (float)i / command.Frames));
+                        yield return true;
+                    }
+
+                    input.SetPointerDown(false);
+                    yield return true;
+                }
+
+                break;
+            case ScriptVerb.Wheel:
+                if (CentreOf(command) is { } over)
+                {
+                    input.MovePointer(over);
+                    input.Scroll(command.Dy);
+                    yield return true;
+                }
+
+                break;
+            case ScriptVerb.Key or ScriptVerb.Hold:
+                input.SetKey(command.Key, true);
+                yield return true;
+                if (command.Verb == ScriptVerb.Key)
+                {
+                    input.SetKey(command.Key, false);
+                    yield return true;
+                }
+
+                break;
+            case ScriptVerb.Up:
+                input.SetKey(command.Key, false);
+                yield return true;
+                break;
+            default:
+                RunInstant(command);
+                break;
+        }
+    }
+
+    private void RunInstant(ScriptCommand command)
+    {
+        switch (command.Verb)
+        {
+            case ScriptVerb.NetOffline or ScriptVerb.NetOnline:
+                _device.SetOffline(command.Verb == ScriptVerb.NetOffline);
+                break;
+            case ScriptVerb.AdsAlways or ScriptVerb.AdsNever:
+                MobileAds.Current.Test.Fill = command.Verb == ScriptVerb.AdsAlways ? FillMode.Always : FillMode.Never;
+                break;
+            case ScriptVerb.AdWatch:
+                Check(command, MobileAds.Current.Test.WatchToEnd(), "a full-screen ad to watch", "none showing");
+                break;
+            case ScriptVerb.AdSkip:
+                Check(command, MobileAds.Current.Test.Skip(), "a full-screen ad to skip", "none showing");
+                break;
+            case ScriptVerb.Screenshot:
+                Check(command, _device.Screenshot?.Invoke(Path.GetFullPath(command.Text)) == true, $"a screenshot saved to {command.Text}", _device.Screenshot is null ? "no window" : "it could not be written");
+                break;
+            case ScriptVerb.ExpectScene:
+                Check(command, _engine.CurrentScene.Name == command.Text, $"scene {command.Text}", $"scene {_engine.CurrentScene.Name}");
+                break;
+            case ScriptVerb.ExpectActive or ScriptVerb.ExpectInactive or ScriptVerb.ExpectMissing:
+                var state = StateOf(command.Text);
+                var wanted = command.Verb switch { ScriptVerb.ExpectActive => "active", ScriptVerb.ExpectInactive => "inactive", _ => "missing" };
+                Check(command, state == wanted, $"{command.Text} {wanted}", $"{command.Text} {state}");
+                break;
+            case ScriptVerb.ExpectLog:
+                Check(command, _log.Any(line => line.Contains(command.Text, StringComparison.Ordinal)), $"a log line with '{command.Text}'", $"{_log.Count} lines without it");
+                break;
+            case ScriptVerb.ExpectPref:
+                var preferences = _engine.Preferences;
+                var seen = !preferences.HasKey(command.Text)
+                    ? "no value"
+                    : preferences.GetString(command.Text) is { Length: > 0 } text ? text : preferences.GetInt(command.Text).ToString(CultureInfo.InvariantCulture);
+                Check(command, seen == command.Value, $"{command.Text} = {command.Value}", $"{command.Text}: {seen}");
+                break;
+            case ScriptVerb.ExpectPlaying:
+                Check(command, IsPlaying(command.Text), $"a sound playing on {command.Text}", _engine.Find(command.Text) is null ? $"no active {command.Text}" : "none playing");
+                break;
+            case ScriptVerb.ExpectQuit:
+                Check(command, _device.QuitRequested(), "the app to have quit", "it running");
+                break;
+            case ScriptVerb.Quit:
+                End();
+                break;
+            default:
+                throw new InvalidOperationException($"Line {command.Line}: {command.Verb} needs frames.");
+        }
+    }
+
+    /// <summary>The centre of the active object the command names, or null after failing the command.</summary>
+    private Vector2? CentreOf(ScriptCommand command)
+    {
+        if (_engine.Find(command.Text) is { } obj)
+        {
+            return obj.Rect.ScreenRect.Center;
+        }
+
+        Fail(command, $"expected an active {command.Text} to point at, saw it {StateOf(command.Text)}");
+        return null;
+    }
+
+    private string StateOf(string name)
+    {
+        if (_engine.Find(name) is not null)
+        {
+            return "active";
+        }
+
+        foreach (var root in _engine.CurrentScene.Roots)
+        {
+            if (root.Name == name || root.FindDescendant(name) is not null)
+            {
+                return "inactive";
+            }
+        }
+
+        return "missing";
+    }
+
+    private bool IsPlaying(string name)
+    {
+        if (_engine.Find(name) is not { } obj)
+        {
+            return false;
+        }
+
+        var sources = new List<AudioSource>();
+        obj.GetComponents(sources);
+        return sources.Exists(static s => s.IsPlaying);
+    }
+
+    private void Check(ScriptCommand command, bool held, string expected, string seen)
+    {
+        if (!held)
+        {
+            Fail(command, $"expected {expected}, saw {seen}");
+        }
+    }
+
+    private void Fail(ScriptCommand command, string problem)
+    {
+        Failure = $"line {command.Line}: {problem}";
+        End();
+    }
+}

@@ -1,0 +1,93 @@
+using Toonbox.Engine;
+
+namespace Toonbox.Tests.Qa;
+
+public sealed class ScriptParserTests
+{
+    [Theory]
+    [InlineData("wait 3", ScriptVerb.WaitFrames, "", 3, 0)]
+    [InlineData("wait 1.5s", ScriptVerb.WaitSeconds, "", 0, 1.5)]
+    [InlineData("click ResimButon2", ScriptVerb.Click, "ResimButon2", 0, 0)]
+    [InlineData("press a  # held", ScriptVerb.Press, "a", 0, 0)]
+    [InlineData("release a", ScriptVerb.Release, "a", 0, 0)]
+    [InlineData("drag Page 0 -400", ScriptVerb.Drag, "Page", ScriptParser.DefaultDragFrames, 0)]
+    [InlineData("drag Page 0 -400 4", ScriptVerb.Drag, "Page", 4, 0)]
+    [InlineData("wheel Page -2", ScriptVerb.Wheel, "Page", 0, 0)]
+    [InlineData("net offline", ScriptVerb.NetOffline, "", 0, 0)]
+    [InlineData("NET Online", ScriptVerb.NetOnline, "", 0, 0)]
+    [InlineData("ads never", ScriptVerb.AdsNever, "", 0, 0)]
+    [InlineData("ads always", ScriptVerb.AdsAlways, "", 0, 0)]
+    [InlineData("ad watch", ScriptVerb.AdWatch, "", 0, 0)]
+    [InlineData("ad skip", ScriptVerb.AdSkip, "", 0, 0)]
+    [InlineData("screenshot out/menu.png", ScriptVerb.Screenshot, "out/menu.png", 0, 0)]
+    [InlineData("expect scene PlayMod", ScriptVerb.ExpectScene, "PlayMod", 0, 0)]
+    [InlineData("expect active kendisi", ScriptVerb.ExpectActive, "kendisi", 0, 0)]
+    [InlineData("expect inactive kendisi", ScriptVerb.ExpectInactive, "kendisi", 0, 0)]
+    [InlineData("expect missing kendisi", ScriptVerb.ExpectMissing, "kendisi", 0, 0)]
+    [InlineData("expect log Token   received", ScriptVerb.ExpectLog, "Token received", 0, 0)]
+    [InlineData("expect playing OkSesi", ScriptVerb.ExpectPlaying, "OkSesi", 0, 0)]
+    [InlineData("expect quit", ScriptVerb.ExpectQuit, "", 0, 0)]
+    [InlineData("quit", ScriptVerb.Quit, "", 0, 0)]
+    public void A_good_line_reads_as_its_command(string line, ScriptVerb verb, string text, int frames, double seconds)
+    {
+        var command = Assert.Single(ScriptParser.Parse("# a comment\n\n" + line));
+
+        Assert.Equal(new ScriptCommand(3, verb) { Text = text, Frames = frames, Seconds = seconds, Dy = command.Dy, Dx = command.Dx, Key = command.Key, Value = command.Value }, command);
+    }
+
+    [Theory]
+    [InlineData("key back", Key.Escape, ScriptVerb.Key)]
+    [InlineData("key 1", Key.D1, ScriptVerb.Key)]
+    [InlineData("key F8", Key.F8, ScriptVerb.Key)]
+    [InlineData("hold left", Key.Left, ScriptVerb.Hold)]
+    [InlineData("up left", Key.Left, ScriptVerb.Up)]
+    public void Keys_are_named(string line, Key key, ScriptVerb verb)
+    {
+        var command = Assert.Single(ScriptParser.Parse(line));
+
+        Assert.Equal((verb, key), (command.Verb, command.Key));
+    }
+
+    [Fact]
+    public void Distances_and_values_keep_their_numbers()
+    {
+        var commands = ScriptParser.Parse("drag Page 12.5 -400\nwheel Page -2\nexpect pref DMS 2\r\n");
+
+        Assert.Equal((12.5f, -400f), (commands[0].Dx, commands[0].Dy));
+        Assert.Equal(-2f, commands[1].Dy);
+        Assert.Equal(("DMS", "2"), (commands[2].Text, commands[2].Value));
+    }
+
+    [Theory]
+    [InlineData("jump 3", "unknown command 'jump'")]
+    [InlineData("wait", "'wait' takes 1 argument(s), not 0")]
+    [InlineData("wait 0", "frames must be a whole number, 1 or more, not '0'")]
+    [InlineData("wait -2", "frames must be a whole number")]
+    [InlineData("wait 1.5", "frames must be a whole number")]
+    [InlineData("wait 0s", "seconds must be a number above 0")]
+    [InlineData("wait xs", "seconds must be a number above 0, not 'x'")]
+    [InlineData("click", "'click' takes 1 argument(s), not 0")]
+    [InlineData("click a b", "'click' takes 1 argument(s), not 2")]
+    [InlineData("drag Page 10", "'drag' takes 3 to 4 argument(s), not 2")]
+    [InlineData("drag Page 10 up", "DY must be a number, not 'up'")]
+    [InlineData("drag Page 0 10 0", "frames must be a whole number")]
+    [InlineData("wheel Page", "'wheel' takes 2 argument(s), not 1")]
+    [InlineData("key home", "'home' is not a key")]
+    [InlineData("net maybe", "'maybe' is not offline or online")]
+    [InlineData("ads sometimes", "'sometimes' is not always or never")]
+    [InlineData("ad close", "'close' is not watch or skip")]
+    [InlineData("expect", "expect needs what to expect")]
+    [InlineData("expect colour red", "unknown expectation 'colour'")]
+    [InlineData("expect scene", "'expect scene' takes 1 argument(s), not 0")]
+    [InlineData("expect log", "'expect log' takes at least 1 argument(s), not 0")]
+    [InlineData("expect pref DMS", "'expect pref' takes 2 argument(s), not 1")]
+    [InlineData("expect quit now", "'expect quit' takes 0 argument(s), not 1")]
+    [InlineData("quit now", "'quit' takes 0 argument(s), not 1")]
+    public void A_bad_line_is_an_error_with_its_number(string line, string problem)
+    {
+        var error = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Parse("wait 1\n# fine so far\n" + line + "\nquit"));
+
+        Assert.Equal(3, error.Line);
+        Assert.StartsWith("line 3: " + problem, error.Message, StringComparison.Ordinal);
+    }
+}
