@@ -43,6 +43,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(named, result.Error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("wait 2\nexpect scene MainMod", 0, "")]
+    [InlineData("wait 2\n\nexpect scene PlayMod", 1, "line 3: expected scene PlayMod, saw scene MainMod")]
+    [InlineData("click NoSuchButton", 1, "line 1: expected an active NoSuchButton to point at, saw it missing")]
+    [InlineData("wait 1\nfly away", 2, "line 2: unknown command 'fly'")]
+    [InlineData("screenshot menu.png", 2, "line 1: screenshot needs the window")]
+    public async Task A_script_exits_0_when_it_held_1_at_a_failed_line_and_2_for_a_bad_line(string script, int exitCode, string message)
+    {
+        var file = System.IO.Path.Combine(_data.Path, "test.toonbox");
+        await File.WriteAllTextAsync(file, script);
+
+        var result = await AppProcess.RunAsync(null, "--headless", "--script", file, "--data-dir", _data.Path);
+
+        Assert.Equal(exitCode, result.ExitCode);
+        Assert.Contains(message, result.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task An_unknown_scene_exits_2()
     {
