@@ -12,6 +12,8 @@ public sealed class ScenarioScriptTests
     [MemberData(nameof(Scenarios))]
     public void The_scenario_holds(string file)
     {
-        Assert.Equal("", ScriptRun.Run(Path.Combine(AppContext.BaseDirectory, "Scenarios", file)));
+        var failures = ScriptRun.Run(Path.Combine(AppContext.BaseDirectory, "Scenarios", file));
+
+        Assert.True(failures.Length == 0, failures);
     }
 }
