@@ -79,6 +79,9 @@ public sealed class Engine
 
     public Scene CurrentScene { get; private set; }
 
+    /// <summary>Components with an every-frame callback, live or awaiting removal: flat over a long run.</summary>
+    public int FrameComponentCount => _frameComponents.Count;
+
     /// <summary>The scene that a load requested this frame, or null.</summary>
     public string? RequestedScene => _requestedScene;
 

@@ -20,6 +20,15 @@ public sealed class MemoryDebugLog : IDebugLog
         }
     }
 
+    /// <summary>Forgets the lines so far, so that a long run holds only its latest.</summary>
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _lines.Clear();
+        }
+    }
+
     public void Log(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);

@@ -10,23 +10,28 @@ namespace Toonbox;
 /// <remarks>
 /// The handlers run on the SDK's thread; they touch only the log and the link opener, both safe on any
 /// thread. They are never detached: each instance's pair stays for the process and gets every event.
+/// The pair attached is static, so that it does not keep the instance's unloaded scene alive.
 /// </remarks>
 public sealed class FirebaseNotificationController : Component
 {
     protected override void OnStart()
     {
         var messaging = AppServicesSdk.Current.Messaging;
-        messaging.TokenReceived += OnTokenReceived;
-        messaging.MessageReceived += OnMessageReceived;
+        messaging.TokenReceived += LogToken;
+        messaging.MessageReceived += LogAndOpen;
     }
 
-    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token)
+    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token) => LogToken(sender, token);
+
+    public void OnMessageReceived(object? sender, MessageReceivedEventArgs e) => LogAndOpen(sender, e);
+
+    private static void LogToken(object? sender, TokenReceivedEventArgs token)
     {
         ArgumentNullException.ThrowIfNull(token);
         Debug.Log("Received Registration Token: " + token.Token);
     }
 
-    public void OnMessageReceived(object? sender, MessageReceivedEventArgs e)
+    private static void LogAndOpen(object? sender, MessageReceivedEventArgs e)
     {
         ArgumentNullException.ThrowIfNull(e);
         var message = e.Message;

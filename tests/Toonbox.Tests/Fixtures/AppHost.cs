@@ -20,10 +20,13 @@ internal sealed class AppHost : IDisposable
     private readonly int _width;
     private readonly int _height;
     private readonly ILinkOpener? _links;
+    private readonly bool _recordAudio;
 
     /// <param name="links">The link opener of every engine; null gives each a new <see cref="RecordingLinkOpener"/>.</param>
-    public AppHost(MemoryPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null)
+    /// <param name="recordAudio">False for long runs: the recording device keeps every source it ever played.</param>
+    public AppHost(MemoryPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null, bool recordAudio = true)
     {
+        _recordAudio = recordAudio;
         _width = width;
         _height = height;
         _links = links;
@@ -74,7 +77,7 @@ internal sealed class AppHost : IDisposable
             Reachability = Reachability,
             Log = new MemoryDebugLog(),
             Links = _links ?? new RecordingLinkOpener(),
-            Audio = new RecordingAudioDevice(),
+            Audio = _recordAudio ? new RecordingAudioDevice() : new NullAudioDevice(),
             RandomSeed = 1,
         });
         Ads = new AdsSdk(Host.Engine, new AdsSettings { Seed = 7 });

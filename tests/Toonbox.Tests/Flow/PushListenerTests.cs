@@ -95,4 +95,23 @@ public sealed class PushListenerTests : IDisposable
         File.WriteAllText(path, content);
         File.SetLastWriteTimeUtc(path, _app.AppServicesClock.GetUtcNow().UtcDateTime);
     }
+
+    [Fact]
+    public void A_listener_whose_scene_was_unloaded_does_not_keep_the_scene()
+    {
+        using var app = new AppHost();
+        var scene = StartListener(app);
+        app.StartScene(next => next.CreateObject("Other"));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(scene.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference StartListener(AppHost app)
+    {
+        app.StartScene(scene => scene.CreateObject(nameof(FirebaseNotificationController)).AddComponent<FirebaseNotificationController>());
+        return new WeakReference(app.Engine.CurrentScene);
+    }
 }
