@@ -24,13 +24,13 @@ internal sealed class AppHost : IDisposable
 
     /// <param name="links">The link opener of every engine; null gives each a new <see cref="RecordingLinkOpener"/>.</param>
     /// <param name="recordAudio">False for long runs: the recording device keeps every source it ever played.</param>
-    public AppHost(MemoryPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null, bool recordAudio = true)
+    public AppHost(IPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null, bool recordAudio = true)
     {
         _recordAudio = recordAudio;
         _width = width;
         _height = height;
         _links = links;
-        Store = store ?? new MemoryPreferenceStore();
+        Preferences = store ?? new MemoryPreferenceStore();
         Clock = new FakeTimeProvider(utcNow ?? DefaultNow);
         Clock.SetLocalTimeZone(zone ?? TimeZoneInfo.Utc);
         AppServices = new AppServicesSdk(new AppServicesOptions { DataFolder = _appServicesFolder.FullName }, new MemoryDebugLog(), AppServicesClock);
@@ -40,7 +40,10 @@ internal sealed class AppHost : IDisposable
 
     public TestResources Resources { get; } = new();
 
-    public MemoryPreferenceStore Store { get; }
+    /// <summary>The device's preference store; it outlives a restart.</summary>
+    public IPreferenceStore Preferences { get; }
+
+    public MemoryPreferenceStore Store => (MemoryPreferenceStore)Preferences;
 
     /// <summary>The device's network, online until a test switches it; it outlives a restart.</summary>
     public SimulatedReachability Reachability { get; } = new();
@@ -72,7 +75,7 @@ internal sealed class AppHost : IDisposable
         {
             Screen = new DeviceScreen(_width, _height),
             Resources = new ResourceStore(Resources.Root),
-            Preferences = Store,
+            Preferences = Preferences,
             Clock = Clock,
             Reachability = Reachability,
             Log = new MemoryDebugLog(),

@@ -1,0 +1,91 @@
+using Toonbox.Engine;
+using Toonbox.Engine.Platform;
+using Toonbox.Tests.Fixtures;
+
+namespace Toonbox.Tests.Monkey;
+
+/// <summary>
+/// What must hold after every frame: no error logged, each popup's open flag matching its root in the menu,
+/// the selected character in range, and the preference file reading back whole with the live values.
+/// </summary>
+internal sealed class Invariants(AppHost app, string configFolder, IReadOnlyList<string> preferenceKeys)
+{
+    private readonly Dictionary<string, int> _mismatchedFrames = [];
+    private int _logLinesSeen;
+
+    public string? Broken()
+    {
+        var lines = app.Log.Lines;
+        for (; _logLinesSeen < lines.Count; _logLinesSeen++)
+        {
+            if (lines[_logLinesSeen].Level == LogLevel.Error)
+            {
+                return "an error was logged: " + lines[_logLinesSeen].Text;
+            }
+        }
+
+        if (GameInfo.SecilenResimNo is < 1 or > 64)
+        {
+            return $"the selected character is {GameInfo.SecilenResimNo}";
+        }
+
+        return PopUpMismatch() ?? PreferenceMismatch();
+    }
+
+    /// <summary>
+    /// A flag may disagree with its root for one frame: the unlock popup closes in its rewarded state a frame
+    /// late, and the rate popup can open before its holder has made the copy.
+    /// </summary>
+    private string? PopUpMismatch()
+    {
+        if (app.Engine.CurrentScene.Name != MainModScene.Name)
+        {
+            _mismatchedFrames.Clear();
+            return null;
+        }
+
+        return Check("no-internet", GameInfo.InternetYokPopUpAcik, Holder<InternetManager>(InternetScene.ManagerName)?.internetPopUp?.kendisi)
+            ?? Check("unlock", GameInfo.OyunaGecPopUpAcik, Holder<OyunaGecManager>(OyunaGecPopUpScene.ManagerName)?.oyunaGecPop?.kendisi)
+            ?? Check("settings", GameInfo.SettingsPopUpAcik, Holder<SettingsManager>(SettingsPopUpScene.ManagerName)?.settingsPopUp?.kendisi)
+            ?? Check("rate", GameInfo.PuanlaPopUpAcik, Holder<PuanlaManager>(RatePopUpScene.ManagerName)?.puanlaPopUp?.kendisi)
+            ?? Check("exit", GameInfo.OyundanCikisPopUpAcikInternetsiz, Holder<OyundanCikisManager>(ExitPopUpScene.ManagerName)?.oyundanCikisPopUp?.kendisi)
+            ?? Check("online exit", GameInfo.OyundanCikisPopUpAcikInternetli, Holder<OyundanCikisManager>(ExitPopUpScene.ManagerName)?.oyundanCikisPopUpInternetli?.kendisi);
+    }
+
+    private string? Check(string popUp, bool open, SceneObject? root)
+    {
+        var shown = root is { ActiveInHierarchy: true };
+        if (open == shown)
+        {
+            _mismatchedFrames.Remove(popUp);
+            return null;
+        }
+
+        var frames = _mismatchedFrames[popUp] = _mismatchedFrames.GetValueOrDefault(popUp) + 1;
+        return frames > 1 ? $"the {popUp} popup's flag is {open} but its root is {(shown ? "shown" : "hidden")}, for {frames} frames" : null;
+    }
+
+    private T? Holder<T>(string name) where T : class => app.Engine.Find(name)?.GetComponent<T>();
+
+    private string? PreferenceMismatch()
+    {
+        var log = new MemoryDebugLog();
+        var file = FilePreferenceStore.Open(configFolder, log);
+        if (log.Lines.Count > 0)
+        {
+            return "the preference file does not read back: " + log.Lines[0].Text;
+        }
+
+        foreach (var key in preferenceKeys)
+        {
+            var live = (app.Preferences.HasKey(key), app.Preferences.GetInt(key), app.Preferences.GetString(key));
+            var saved = (file.HasKey(key), file.GetInt(key), file.GetString(key));
+            if (live != saved)
+            {
+                return $"preference {key} is {live} in the app but {saved} in the file";
+            }
+        }
+
+        return null;
+    }
+}
