@@ -26,7 +26,7 @@ public static class AppStart
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State);
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
-        var preferences = FilePreferenceStore.Open(folders.Config, log);
+        var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         Console.CancelKeyPress += (_, e) =>
         {
             // Ctrl+C ends the run after the current frame, so the preferences are still saved.
@@ -39,7 +39,6 @@ public static class AppStart
             Screen = new DeviceScreen(options.Device.Width, options.Device.Height, options.Device.Density),
             Resources = new ResourceStore(ResourceRoots(options)),
             Log = log,
-            Preferences = preferences,
             Reachability = reachability,
             Links = new SystemLinkOpener(log),
             Platform = platform,
@@ -48,13 +47,14 @@ public static class AppStart
         log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on a {options.Device} screen; data in {Path.GetDirectoryName(folders.Config)}.");
 
         var exitCode = options.Headless
-            ? RunHeadless(options, services, reachability, platform)
-            : RunWindow(options, services, folders, reachability, platform);
-        preferences.Save();
+            ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform)
+            : RunWindow(options, services, preferences, folders, reachability, platform);
+        preferences.Value.Save();
         return exitCode;
     }
 
-    private static int RunWindow(AppOptions options, EngineServices services, DataFolders folders, ReachabilityOverride reachability, DesktopPlatform platform)
+    private static int RunWindow(
+        AppOptions options, EngineServices services, Background<FilePreferenceStore> preferences, DataFolders folders, ReachabilityOverride reachability, DesktopPlatform platform)
     {
         var desktop = new DesktopOptions
         {
@@ -71,7 +71,13 @@ public static class AppStart
             return NoDisplayExitCode;
         }
 
-        var engine = new Engine.Engine(services with { Renderer = host.Renderer, Audio = host.Audio, Input = host.Input });
+        var engine = new Engine.Engine(services with
+        {
+            Preferences = preferences.Value,
+            Renderer = host.Renderer,
+            Audio = host.Audio,
+            Input = host.Input,
+        });
         if (!Start(engine, options, reachability))
         {
             return CommandLine.UsageErrorExitCode;
