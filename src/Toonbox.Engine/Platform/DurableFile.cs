@@ -13,6 +13,10 @@ internal static class DurableFile
     /// <summary>The ending of the temporary files a write leaves behind when it is killed.</summary>
     public const string TemporaryEnding = ".tmp";
 
+    // Same values on Linux and macOS.
+    private const int ReadOnly = 0;
+    private const int InvalidArgument = 22;
+
     /// <summary>
     /// Writes <paramref name="bytes"/> to a fresh temporary file beside <paramref name="path"/>,
     /// flushes it to disk, renames it over <paramref name="path"/> and flushes the folder.
@@ -86,10 +90,6 @@ internal static class DurableFile
             _ = Close(descriptor);
         }
     }
-
-    // Same values on Linux and macOS.
-    private const int ReadOnly = 0;
-    private const int InvalidArgument = 22;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open(byte[] nulTerminatedPath, int flags);

@@ -14,6 +14,7 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     private readonly Lock _gate = new();
     private readonly TextWriter _console;
     private readonly TimeProvider _clock;
+    private readonly string _path;
     private StreamWriter? _file;
 
     /// <param name="stateFolder">Where the log files live; created if missing.</param>
@@ -23,30 +24,27 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     {
         _console = console ?? Console.Out;
         _clock = clock ?? TimeProvider.System;
-        Path = System.IO.Path.Combine(stateFolder, FileName);
+        _path = Path.Combine(stateFolder, FileName);
         try
         {
             Directory.CreateDirectory(stateFolder);
-            if (File.Exists(Path))
+            if (File.Exists(_path))
             {
-                File.Move(Path, System.IO.Path.Combine(stateFolder, PreviousFileName), overwrite: true);
+                File.Move(_path, Path.Combine(stateFolder, PreviousFileName), overwrite: true);
             }
 
-            _file = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read))
+            _file = new StreamWriter(new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read))
             {
                 AutoFlush = true,
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Warning($"Cannot open the log file {Path} ({e.Message}); logging to the console only.");
+            Warning($"Cannot open the log file {_path} ({e.Message}); logging to the console only.");
         }
     }
 
     public event Action<LogLine>? LineWritten;
-
-    /// <summary>The log file of this run.</summary>
-    public string Path { get; }
 
     public void Log(string message) => Write(LogLevel.Info, message);
 
@@ -88,7 +86,7 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
         LineWritten?.Invoke(line);
         if (fileFailure is not null)
         {
-            Warning($"Cannot write the log file {Path} ({fileFailure}); logging to the console only.");
+            Warning($"Cannot write the log file {_path} ({fileFailure}); logging to the console only.");
         }
     }
 

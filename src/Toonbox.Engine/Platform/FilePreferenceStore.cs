@@ -8,7 +8,8 @@ namespace Toonbox.Engine.Platform;
 /// A save first writes the previous store as the backup, then the new store as the main file,
 /// each by <see cref="DurableFile.Replace"/>. Each name always holds a whole file, so a kill
 /// at any point leaves the main file holding the store before or after that save, and the backup
-/// the one before. A file that cannot be read at load is moved aside, never deleted, and the backup
+/// the one before. The backup is for damage that saves do not cause (a failing disk, a hand
+/// edit): a main file that cannot be read at load is moved aside, never deleted, and the backup
 /// takes its place.
 /// </remarks>
 public sealed class FilePreferenceStore : IPreferenceStore
@@ -19,6 +20,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>A larger file is not read: no store of ours grows that big.</summary>
     public const long MaxFileBytes = 10 * 1024 * 1024;
 
+    private readonly string _folder;
+    private readonly string _path;
     private readonly string _backupPath;
     private readonly IDebugLog _log;
     private readonly PreferenceValues _values;
@@ -30,17 +33,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private FilePreferenceStore(string folder, IDebugLog log)
     {
-        Folder = folder;
-        FilePath = Path.Combine(folder, FileName);
+        _folder = folder;
+        _path = Path.Combine(folder, FileName);
         _backupPath = Path.Combine(folder, BackupFileName);
         _log = log;
         RemoveTemporaryFiles();
         _values = Load();
     }
-
-    public string Folder { get; }
-
-    public string FilePath { get; }
 
     /// <summary>
     /// Loads the store kept in <paramref name="folder"/>; a missing file is an empty store. Never
@@ -64,54 +63,88 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public bool HasKey(string key) => _values.HasKey(key);
 
     /// <summary>
-    /// Writes the whole store. On failure the values stay in memory, one error line is logged
-    /// until a save succeeds again, and the next call writes the whole store anew.
+    /// Writes the whole store. On failure the values stay in memory, one line is logged until a
+    /// save succeeds again, and the next call writes the whole store anew. A backup that cannot be
+    /// written does not stop the main file from being saved.
     /// </summary>
     public void Save()
     {
         var store = PreferenceFileFormat.Write(_values);
+        string? backupProblem;
         try
         {
-            Directory.CreateDirectory(Folder);
-            if (_previousStore is not null && !_backupHoldsPreviousStore)
-            {
-                DurableFile.Replace(_backupPath, _previousStore);
-            }
-
-            _backupHoldsPreviousStore = _previousStore is not null;
-            DurableFile.Replace(FilePath, store);
+            Directory.CreateDirectory(_folder);
+            backupProblem = TryReplaceBackup();
+            DurableFile.Replace(_path, store);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsStorageFailure(e))
         {
-            if (!_failureLogged)
-            {
-                _failureLogged = true;
-                _log.Error($"Cannot save the preferences to {FilePath} ({e.Message}); they are kept in memory and written at the next save.");
-            }
-
+            ReportFailure(_log.Error, $"Cannot save the preferences to {_path} ({e.Message}); they are kept in memory and written at the next save.");
             return;
         }
 
         _previousStore = store;
         _backupHoldsPreviousStore = false;
-        if (_failureLogged)
+        if (backupProblem is not null)
+        {
+            ReportFailure(_log.Warning, $"Saved the preferences to {_path}, but cannot write their backup {_backupPath} ({backupProblem}).");
+        }
+        else if (_failureLogged)
         {
             _failureLogged = false;
-            _log.Log($"Preferences saved to {FilePath} again.");
+            _log.Log($"Preferences saved to {_path} again.");
         }
     }
 
-    private PreferenceValues Load()
+    /// <summary>Writes the previous store as the backup; says why not when it cannot.</summary>
+    private string? TryReplaceBackup()
     {
-        var main = StoreFile.Read(FilePath);
-        if (main.Problem is null)
+        if (_previousStore is null || _backupHoldsPreviousStore)
         {
-            _previousStore = main.Bytes;
-            return main.Values ?? new PreferenceValues();
+            return null;
         }
 
-        var movedMain = MoveAside(FilePath);
+        try
+        {
+            DurableFile.Replace(_backupPath, _previousStore);
+            _backupHoldsPreviousStore = true;
+            return null;
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Logs the first failure of a streak; the streak ends at the next full save.</summary>
+    private void ReportFailure(Action<string> write, string message)
+    {
+        if (!_failureLogged)
+        {
+            _failureLogged = true;
+            write(message);
+        }
+    }
+
+    private static bool IsStorageFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    private PreferenceValues Load()
+    {
+        var main = StoreFile.Read(_path);
+        if (main.Values is not null)
+        {
+            _previousStore = main.Bytes;
+            return main.Values;
+        }
+
+        // A missing main file with a backup beside it follows a restore that was not saved yet.
         var backup = StoreFile.Read(_backupPath);
+        if (main.Problem is null && backup.Values is null && backup.Problem is null)
+        {
+            return new PreferenceValues();
+        }
+
+        var mainState = main.Problem is null ? "missing" : $"{main.Problem} and {MoveAside(_path)}";
         string outcome;
         if (backup.Values is not null)
         {
@@ -121,14 +154,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         else if (backup.Problem is not null)
         {
-            outcome = $"the backup {_backupPath} is {backup.Problem} too and {MoveAside(_backupPath)}; starting empty";
+            outcome = $"the backup {_backupPath} is {backup.Problem} and {MoveAside(_backupPath)}; starting empty";
         }
         else
         {
             outcome = "no backup; starting empty";
         }
 
-        _log.Warning($"Preferences file {FilePath} is {main.Problem} and {movedMain}; {outcome}.");
+        _log.Warning($"Preferences file {_path} is {mainState}; {outcome}.");
         return backup.Values ?? new PreferenceValues();
     }
 
@@ -157,7 +190,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 return $"was moved aside to {target}";
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsStorageFailure(e))
         {
             return $"could not be moved aside ({e.Message})";
         }
@@ -168,17 +201,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         try
         {
-            if (!Directory.Exists(Folder))
+            if (!Directory.Exists(_folder))
             {
                 return;
             }
 
-            foreach (var file in Directory.EnumerateFiles(Folder, FileName + ".*" + DurableFile.TemporaryEnding))
+            foreach (var file in Directory.EnumerateFiles(_folder, FileName + ".*" + DurableFile.TemporaryEnding))
             {
                 File.Delete(file);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsStorageFailure(e))
         {
             // A stray temporary file is harmless; the next load tries again.
         }

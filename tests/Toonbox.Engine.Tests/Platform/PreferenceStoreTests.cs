@@ -207,7 +207,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_restored_backup_is_kept_through_the_next_saves()
+    public void A_restored_backup_survives_a_restart_before_the_next_save_and_stays_the_backup()
     {
         var store = FilePreferenceStore.Open(Config, _log);
         store.SetInt("stars", 1);
@@ -215,11 +215,15 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("stars", 2);
         store.Save();
         File.WriteAllText(MainFile, "{");
-        var restored = FilePreferenceStore.Open(Config, _log);
-        restored.SetInt("stars", 3);
-        restored.Save();
-        File.WriteAllText(MainFile, "{");
+        FilePreferenceStore.Open(Config, _log);
 
+        var restarted = FilePreferenceStore.Open(Config, _log);
+        Assert.Equal(1, restarted.GetInt("stars"));
+
+        restarted.SetInt("stars", 3);
+        restarted.Save();
+        Assert.Equal(3, FilePreferenceStore.Open(Config, _log).GetInt("stars"));
+        File.WriteAllText(MainFile, "{");
         Assert.Equal(1, FilePreferenceStore.Open(Config, _log).GetInt("stars"));
     }
 
@@ -288,6 +292,25 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         Assert.Equal(3, _log.Lines.Count);
         Assert.Equal(LogLevel.Error, _log.Lines[2].Level);
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_written_does_not_stop_the_save()
+    {
+        var store = FilePreferenceStore.Open(Config, _log);
+        store.SetInt("stars", 1);
+        store.Save();
+        Directory.CreateDirectory(Path.Combine(Config, FilePreferenceStore.BackupFileName, "in the way"));
+
+        store.SetInt("stars", 2);
+        store.Save();
+        store.SetInt("stars", 3);
+        store.Save();
+
+        Assert.Equal(3, FilePreferenceStore.Open(Config, new MemoryDebugLog()).GetInt("stars"));
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(FilePreferenceStore.BackupFileName, line.Text, StringComparison.Ordinal);
     }
 
     private void AssertStoreWorksAfterOneWarningNaming(FilePreferenceStore store, string movedTo)
