@@ -76,6 +76,25 @@ public sealed class HeadlessHost : IInputSource
         RunFrame();
     }
 
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves to <paramref name="to"/> in equal steps, a frame each, and
+    /// releases there in one more frame.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 5)
+    {
+        MovePointer(from);
+        SetPointerDown(true);
+        RunFrame();
+        for (var i = 1; i <= steps; i++)
+        {
+            MovePointer(Vector2.Lerp(from, to, (float)i / steps));
+            RunFrame();
+        }
+
+        SetPointerDown(false);
+        RunFrame();
+    }
+
     void IInputSource.Poll(InputSnapshot snapshot)
     {
         snapshot.PointerPosition = _next.PointerPosition;

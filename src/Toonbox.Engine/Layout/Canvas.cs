@@ -20,6 +20,6 @@ public sealed class Canvas : Component
 
     public static Vector2 ReferenceSizeOf(DeviceScreen screen) => new(ReferenceWidth, screen.Height / ScaleOf(screen));
 
-    /// <summary>Draw order among canvases: higher draws later, on top.</summary>
+    /// <summary>Draw order among root canvases: higher draws later, on top, and is hit first.</summary>
     public int SortOrder { get; set; }
 }

@@ -5,6 +5,10 @@ namespace Toonbox.Engine;
 /// <summary>A component that places its children in each layout pass, before their rectangles are computed.</summary>
 public interface ILayoutGroup
 {
+    /// <summary>
+    /// Runs in each layout pass once its object's rectangle is placed, before its children are. It may also
+    /// resize its own object (to fit its content); the object is then placed again.
+    /// </summary>
     void Arrange();
 }
 
@@ -30,17 +34,22 @@ internal static class LayoutPass
             return;
         }
 
-        var local = obj.Rect.LocalRectIn(new Vector2(parent.Width, parent.Height));
-        var rect = new RectF(parent.X + local.X, parent.Y + local.Y, local.Width, local.Height);
-        obj.Rect.ScreenRect = new RectF(rect.X * scale, screenHeight - (rect.YMax * scale), rect.Width * scale, rect.Height * scale);
-
+        var parentSize = new Vector2(parent.Width, parent.Height);
+        var rect = PlaceIn(obj, parent, parentSize, scale, screenHeight);
+        var arranged = false;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is ILayoutGroup group && components[i].IsActiveAndEnabled)
             {
                 group.Arrange();
+                arranged = true;
             }
+        }
+
+        if (arranged)
+        {
+            rect = PlaceIn(obj, parent, parentSize, scale, screenHeight);
         }
 
         var children = obj.Children;
@@ -48,5 +57,13 @@ internal static class LayoutPass
         {
             Place(children[i], rect, scale, screenHeight);
         }
+    }
+
+    private static RectF PlaceIn(SceneObject obj, RectF parent, Vector2 parentSize, float scale, float screenHeight)
+    {
+        var local = obj.Rect.LocalRectIn(parentSize);
+        var rect = new RectF(parent.X + local.X, parent.Y + local.Y, local.Width, local.Height);
+        obj.Rect.ScreenRect = new RectF(rect.X * scale, screenHeight - (rect.YMax * scale), rect.Width * scale, rect.Height * scale);
+        return rect;
     }
 }

@@ -53,6 +53,9 @@ public sealed class RectLayout
         AnchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
     }
 
+    /// <summary>The rectangle within its parent, in reference units from the parent's bottom-left corner, y up.</summary>
+    public RectF LocalRect => LocalRectIn(ParentSize());
+
     /// <summary>The rectangle within a parent of the given size, relative to the parent's bottom-left corner.</summary>
     public RectF LocalRectIn(Vector2 parentSize)
     {
@@ -62,6 +65,18 @@ public sealed class RectLayout
         var pivotPoint = Vector2.Lerp(anchorLow, anchorHigh, Pivot) + AnchoredPosition;
         var min = pivotPoint - (size * Pivot);
         return new RectF(min.X, min.Y, size.X, size.Y);
+    }
+
+    /// <summary>
+    /// Puts the rectangle at a fixed size with its top-left corner <paramref name="left"/> and
+    /// <paramref name="top"/> reference units in from the parent's top-left corner, keeping its pivot:
+    /// how layout groups place their children.
+    /// </summary>
+    internal void PlaceFromTopLeft(float left, float top, Vector2 size)
+    {
+        AnchorMin = AnchorMax = new Vector2(0, 1);
+        SizeDelta = size;
+        AnchoredPosition = new Vector2(left + (size.X * Pivot.X), -top - (size.Y * (1 - Pivot.Y)));
     }
 
     internal void CopyFrom(RectLayout other)

@@ -13,16 +13,47 @@ public interface IClipper
     bool ClipsChildren { get; }
 }
 
-/// <summary>Walks the active tree in order and sends each drawable's commands to the renderer.</summary>
+/// <summary>
+/// Walks the active tree in order and sends each drawable's commands to the renderer: roots by their canvas's
+/// sort order (ties in scene order), then each object's drawables before its children, so later draws on top.
+/// </summary>
 internal static class DrawPass
 {
     public static void Run(Scene scene, IRenderer renderer, float scale)
     {
         var roots = scene.Roots;
+        for (long after = long.MinValue; TryNextSortOrder(roots, after, out var order); after = order)
+        {
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (SortOrderOf(roots[i]) == order)
+                {
+                    Draw(roots[i], renderer, scale);
+                }
+            }
+        }
+    }
+
+    /// <summary>A root's place in the draw order: its canvas's sort order, 0 without a canvas.</summary>
+    internal static int SortOrderOf(SceneObject root) => root.GetComponent<Canvas>()?.SortOrder ?? 0;
+
+    /// <summary>The smallest sort order among the roots above <paramref name="after"/>; false when none is left.</summary>
+    /// <remarks>Walks the roots once per sort order rather than sorting a copy, so a frame allocates nothing.</remarks>
+    internal static bool TryNextSortOrder(IReadOnlyList<SceneObject> roots, long after, out int order)
+    {
+        var found = false;
+        order = 0;
         for (var i = 0; i < roots.Count; i++)
         {
-            Draw(roots[i], renderer, scale);
+            var candidate = SortOrderOf(roots[i]);
+            if (candidate > after && (!found || candidate < order))
+            {
+                order = candidate;
+                found = true;
+            }
         }
+
+        return found;
     }
 
     private static void Draw(SceneObject obj, IRenderer renderer, float scale)

@@ -13,7 +13,8 @@ public enum DrawKind
 }
 
 /// <summary>One recorded draw command.</summary>
-public readonly record struct DrawCommand(DrawKind Kind, RectF Rect, Color Color, Sprite? Sprite = null, string? Text = null, float FontSize = 0);
+public readonly record struct DrawCommand(
+    DrawKind Kind, RectF Rect, Color Color, Sprite? Sprite = null, string? Text = null, float FontSize = 0, float BorderScale = 0);
 
 /// <summary>
 /// The headless renderer: keeps the last frame's commands for tests and measures text with a fixed
@@ -35,7 +36,7 @@ public sealed class RecordingRenderer : IRenderer
     public void DrawSprite(Sprite sprite, RectF destination, Color tint) => Add(new DrawCommand(DrawKind.Sprite, destination, tint, sprite));
 
     public void DrawSpriteSliced(Sprite sprite, RectF destination, Borders borders, float borderScale, Color tint) =>
-        Add(new DrawCommand(DrawKind.SlicedSprite, destination, tint, sprite));
+        Add(new DrawCommand(DrawKind.SlicedSprite, destination, tint, sprite, BorderScale: borderScale));
 
     public void DrawRectangle(RectF destination, Color color) => Add(new DrawCommand(DrawKind.Rectangle, destination, color));
 

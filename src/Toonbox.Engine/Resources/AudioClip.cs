@@ -48,7 +48,19 @@ public readonly record struct WaveFormat(int SampleRate, int Channels, int BitsP
             var id = file.Slice(offset, 4);
             var size = BinaryPrimitives.ReadInt32LittleEndian(file.Slice(offset + 4, 4));
             var body = offset + 8;
-            if (size < 0 || body + (long)size > file.Length)
+            if (size < 0)
+            {
+                return false;
+            }
+
+            // The samples may lie beyond the bytes given: the loader reads only the file's head.
+            if (id.SequenceEqual("data"u8) && rate > 0)
+            {
+                format = new WaveFormat(rate, channels, bits, size / (channels * 2), body);
+                return true;
+            }
+
+            if (body + (long)size > file.Length)
             {
                 return false;
             }
@@ -63,11 +75,6 @@ public readonly record struct WaveFormat(int SampleRate, int Channels, int BitsP
                 {
                     return false;
                 }
-            }
-            else if (id.SequenceEqual("data"u8) && rate > 0)
-            {
-                format = new WaveFormat(rate, channels, bits, size / (channels * 2), body);
-                return true;
             }
 
             offset = body + size + (size & 1);

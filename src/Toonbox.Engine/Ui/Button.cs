@@ -1,22 +1,59 @@
 namespace Toonbox.Engine;
 
-/// <summary>A click once per press and release over the object; tints its image while pressed.</summary>
-public sealed class Button : Component
+/// <summary>
+/// A click once per press and release over the object (not for a release elsewhere, nor after a drag);
+/// tints the image on the same object while the pointer holds it.
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private readonly List<Action> _clickListeners = [];
+    private bool _interactable = true;
+    private bool _held;
 
-    public bool Interactable { get; set; } = true;
+    /// <summary>When false the button neither tints nor clicks; switching it off while held releases it.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            if (!value && _held)
+            {
+                Hold(false);
+            }
+        }
+    }
 
     /// <summary>Multiplies the image's colour while the pointer holds the button.</summary>
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
 
+    /// <summary>Adds a listener that runs on each click, in the event phase of the frame of the release.</summary>
     public void AddClickListener(Action listener) => _clickListeners.Add(listener);
 
-    internal void RaiseClick()
+    void IPointerDownHandler.OnPointerDown(PointerEvent eventData) => Hold(_interactable);
+
+    void IPointerUpHandler.OnPointerUp(PointerEvent eventData) => Hold(false);
+
+    void IPointerClickHandler.OnPointerClick(PointerEvent eventData)
     {
-        foreach (var listener in _clickListeners)
+        if (!_interactable)
         {
-            listener();
+            return;
+        }
+
+        // By index: a listener may add another.
+        for (var i = 0; i < _clickListeners.Count; i++)
+        {
+            _clickListeners[i]();
+        }
+    }
+
+    private void Hold(bool held)
+    {
+        _held = held;
+        if (GetComponent<Image>() is { } image)
+        {
+            image.Tint = _held ? PressedTint : Color.White;
         }
     }
 }

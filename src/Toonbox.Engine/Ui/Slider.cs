@@ -1,22 +1,76 @@
 namespace Toonbox.Engine;
 
-/// <summary>A value within a range, drawn as a fill of its <see cref="Fill"/> object.</summary>
-public sealed class Slider : Component
+/// <summary>
+/// A value within a range, shown by its <see cref="Fill"/> object: each layout pass sets the fill's right anchor
+/// to the value's place in the range. When <see cref="Interactable"/>, pressing or dragging on the slider sets
+/// the value from the pointer's place across the fill's parent (the track).
+/// </summary>
+public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDragHandler
 {
+    private float _minValue;
+    private float _maxValue = 1;
     private float _value;
 
-    public float MinValue { get; set; }
+    public float MinValue
+    {
+        get => _minValue;
+        set
+        {
+            _minValue = value;
+            Value = _value;
+        }
+    }
 
-    public float MaxValue { get; set; } = 1;
+    public float MaxValue
+    {
+        get => _maxValue;
+        set
+        {
+            _maxValue = value;
+            Value = _value;
+        }
+    }
 
+    /// <summary>Kept within <see cref="MinValue"/> and <see cref="MaxValue"/>.</summary>
     public float Value
     {
         get => _value;
-        set => _value = Math.Clamp(value, MinValue, MaxValue);
+        set => _value = MathF.Max(_minValue, MathF.Min(_maxValue, value));
     }
+
+    /// <summary>The value's place in the range, from 0 at the minimum to 1 at the maximum.</summary>
+    public float NormalizedValue => _maxValue > _minValue ? (_value - _minValue) / (_maxValue - _minValue) : 0;
 
     /// <summary>The object whose width follows the value.</summary>
     public SceneObject? Fill { get; set; }
 
+    /// <summary>When true a press or a drag on the slider sets the value; it still takes the drag when false.</summary>
     public bool Interactable { get; set; }
+
+    public void Arrange()
+    {
+        if (Fill is { IsDestroyed: false } fill)
+        {
+            fill.Rect.AnchorMax = new(NormalizedValue, fill.Rect.AnchorMax.Y);
+        }
+    }
+
+    void IPointerDownHandler.OnPointerDown(PointerEvent eventData) => SetFromPointer(eventData);
+
+    void IDragHandler.OnDrag(PointerEvent eventData) => SetFromPointer(eventData);
+
+    private void SetFromPointer(PointerEvent eventData)
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
+        var track = Fill is { IsDestroyed: false, Parent: { } parent } ? parent.Rect.ScreenRect : Owner.Rect.ScreenRect;
+        if (track.Width > 0)
+        {
+            var fraction = Math.Clamp((eventData.Position.X - track.X) / track.Width, 0, 1);
+            Value = _minValue + (fraction * (_maxValue - _minValue));
+        }
+    }
 }

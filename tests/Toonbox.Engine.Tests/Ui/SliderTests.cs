@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Toonbox.Engine.Tests.Ui;
+
+public sealed class SliderTests
+{
+    [Theory]
+    [InlineData(0, 1, 2, 1)]
+    [InlineData(0, 1, -1, 0)]
+    [InlineData(10, 20, 15, 15)]
+    [InlineData(10, 20, 5, 10)]
+    public void The_value_stays_within_the_range(float min, float max, float set, float expected)
+    {
+        Slider? slider = null;
+        TestScene.Start(canvas => slider = canvas.Box("slider", 0, 0, 400, 50).AddComponent<Slider>());
+
+        slider!.MaxValue = max;
+        slider.MinValue = min;
+        slider.Value = set;
+
+        Assert.Equal(expected, slider.Value);
+    }
+
+    [Fact]
+    public void Narrowing_the_range_pulls_the_value_into_it()
+    {
+        Slider? slider = null;
+        TestScene.Start(canvas => slider = canvas.Box("slider", 0, 0, 400, 50).AddComponent<Slider>());
+        slider!.Value = 0.8f;
+
+        slider.MaxValue = 0.5f;
+
+        Assert.Equal(0.5f, slider.Value);
+    }
+
+    [Fact]
+    public void The_fill_follows_the_value_at_each_layout()
+    {
+        var (host, slider) = Start(interactable: false);
+
+        slider.Value = 2.5f;
+        host.RunFrame();
+
+        Assert.Equal(0.25f, slider.Fill!.Rect.AnchorMax.X);
+        Assert.Equal(new RectF(100, 0, 100, 50), slider.Fill.Rect.ScreenRect);
+    }
+
+    // The track runs from x = 100 to x = 500 over a range of 0 to 10.
+    [Theory]
+    [InlineData(true, 4, 7.5f)]
+    [InlineData(false, 5, 5)]
+    public void A_press_and_a_drag_set_the_value_when_interactable(bool interactable, float afterPress, float afterDrag)
+    {
+        var (host, slider) = Start(interactable);
+        slider.Value = 5;
+
+        host.MovePointer(new Vector2(260, 25));
+        host.SetPointerDown(true);
+        host.RunFrame();
+        Assert.Equal(afterPress, slider.Value, 3);
+
+        host.MovePointer(new Vector2(400, 25));
+        host.RunFrame();
+        host.SetPointerDown(false);
+        host.RunFrame();
+        Assert.Equal(afterDrag, slider.Value, 3);
+    }
+
+    private static (HeadlessHost Host, Slider Slider) Start(bool interactable)
+    {
+        Slider? slider = null;
+        var host = TestScene.Start(canvas =>
+        {
+            var obj = canvas.Box("slider", 0, 0, 600, 50);
+            obj.AddComponent<Image>();
+            slider = obj.AddComponent<Slider>();
+            slider.MaxValue = 10;
+            slider.Interactable = interactable;
+            var track = obj.Box("track", 100, 0, 400, 50);
+            var fill = track.CreateChild("fill");
+            fill.Rect.AnchorMin = Vector2.Zero;
+            fill.Rect.AnchorMax = Vector2.One;
+            fill.Rect.Pivot = Vector2.Zero;
+            fill.Rect.SizeDelta = Vector2.Zero;
+            fill.AddComponent<Image>();
+            slider.Fill = fill;
+        });
+        return (host, slider!);
+    }
+}
