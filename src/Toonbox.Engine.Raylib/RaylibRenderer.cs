@@ -237,7 +237,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return null;
         }
 
-        // Decoded into raylib's own memory: the managed bytes may move or go once this returns.
+        // Read by .NET and decoded from memory, never by file name (raylib takes names as ANSI strings);
+        // decoded into raylib's own memory, so the managed bytes may move or go once this returns.
         var image = Rl.LoadImageFromMemory(".png", bytes);
         if (!Rl.IsImageValid(image))
         {
