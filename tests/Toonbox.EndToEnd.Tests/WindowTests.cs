@@ -85,6 +85,45 @@ public sealed class WindowTests(Display display) : IDisposable
         Assert.InRange(covered, 100, 165);
     }
 
+    [DisplayFact]
+    public async Task The_pointer_at_the_window_s_centre_is_at_the_device_screen_s_centre()
+    {
+        // Xvfb starts the pointer at its screen's centre, where the first window is centred too.
+        using var shot = await Screenshot();
+
+        Assert.True(shot.GetPixel(540, 1170).Red < 120, $"no pointer cross at 540,1170: {shot.GetPixel(540, 1170)}");
+        AssertColor(shot, 580, 1170, new SKColor(230, 77, 77), "beside the cross");
+    }
+
+    [DisplayFact]
+    public async Task Escape_is_the_back_key_and_F11_toggles_full_screen_without_losing_the_window_size()
+    {
+        using var app = AppProcess.Start(display.Name, "--scene", "Showcase", "--frames", "60", "--data-dir", _data.Path);
+        var output = new System.Text.StringBuilder();
+        while (await app.StandardOutput.ReadLineAsync() is { } line)
+        {
+            output.AppendLine(line);
+            if (line.StartsWith("First frame", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+
+        await FakeKeyboard.TapAsync(display.Name, FakeKeyboard.Escape);
+        await FakeKeyboard.TapAsync(display.Name, FakeKeyboard.F11);
+        await FakeKeyboard.TapAsync(display.Name, FakeKeyboard.F11);
+        output.Append(await app.StandardOutput.ReadToEndAsync());
+        await app.WaitForExitAsync();
+
+        var log = output.ToString();
+        Assert.Equal(0, app.ExitCode);
+        Assert.DoesNotContain("The window was closed", log, StringComparison.Ordinal);
+        Assert.Contains("Full screen.", log, StringComparison.Ordinal);
+        Assert.Contains("Windowed.", log, StringComparison.Ordinal);
+        var placement = await File.ReadAllTextAsync(Path.Combine(_data.Path, "config", "window.json"));
+        Assert.Contains("\"height\": 870", placement, StringComparison.Ordinal);
+    }
+
     [DisplayTheory]
     [InlineData("16:9", 1080, 1920)]
     [InlineData("pixel7", 1080, 2400)]
@@ -106,6 +145,7 @@ public sealed class WindowTests(Display display) : IDisposable
 
         using var shot = await Screenshot();
 
+        // 85% of Xvfb's 1024 rows, at the device's shape.
         var saved = await File.ReadAllTextAsync(placement);
         Assert.Contains("\"height\": 870", saved, StringComparison.Ordinal);
         Assert.Contains("\"width\": 402", saved, StringComparison.Ordinal);
