@@ -33,7 +33,10 @@ internal static class AppProcess
     }
 
     /// <summary>Starts the app and leaves it running; the caller ends it.</summary>
-    public static Process Start(string? display, params string[] args)
+    public static Process Start(string? display, params string[] args) => Start(display, null, args);
+
+    /// <param name="audioServer">The PulseAudio server the app plays to; null leaves the session's.</param>
+    public static Process Start(string? display, string? audioServer, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -52,6 +55,11 @@ internal static class AppProcess
         if (display is not null)
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        if (audioServer is not null)
+        {
+            start.Environment["PULSE_SERVER"] = audioServer;
         }
 
         // The one process the tests start: the app under test.
