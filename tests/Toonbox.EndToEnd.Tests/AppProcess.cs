@@ -33,10 +33,12 @@ internal static class AppProcess
     }
 
     /// <summary>Starts the app and leaves it running; the caller ends it.</summary>
-    public static Process Start(string? display, params string[] args) => Start(display, null, args);
+    public static Process Start(string? display, params string[] args) => Launch(display, null, args);
 
-    /// <param name="audioServer">The PulseAudio server the app plays to; null leaves the session's.</param>
-    public static Process Start(string? display, string? audioServer, params string[] args)
+    /// <summary>Starts the app playing to a PulseAudio server, and leaves it running.</summary>
+    public static Process StartPlayingTo(string? display, string audioServer, params string[] args) => Launch(display, audioServer, args);
+
+    private static Process Launch(string? display, string? audioServer, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {

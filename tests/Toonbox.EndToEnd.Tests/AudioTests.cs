@@ -13,7 +13,7 @@ public sealed class AudioTests(Display display) : IDisposable
     public async Task A_looping_pad_plays_without_a_gap_through_its_loop_points_while_every_frame_is_drawn()
     {
         using var audio = new AudioServer();
-        using var app = AppProcess.Start(display.Name, audio.Address, "--scene", "ShowcaseMotion", "--frames", "120", "--data-dir", _data.Path);
+        using var app = AppProcess.StartPlayingTo(display.Name, audio.Address, "--scene", "ShowcaseMotion", "--frames", "120", "--data-dir", _data.Path);
         while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
         {
         }
