@@ -10,13 +10,13 @@ public static class SavedCounter
 {
     public const string SavedLinePrefix = "saved ";
 
-    private static readonly string[] _intKeys = ["first", "second", "third", "fourth"];
+    private static readonly string[] IntKeys = ["first", "second", "third", "fourth"];
     private const string TextKey = "text";
 
     public static void Write(IPreferenceStore store, int counter)
     {
         ArgumentNullException.ThrowIfNull(store);
-        foreach (var key in _intKeys)
+        foreach (var key in IntKeys)
         {
             store.SetInt(key, counter);
         }
@@ -28,8 +28,8 @@ public static class SavedCounter
     public static int? Read(IPreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var counter = store.GetInt(_intKeys[0]);
-        var agree = _intKeys.All(key => store.GetInt(key) == counter) && store.GetString(TextKey) == Text(counter);
+        var counter = store.GetInt(IntKeys[0]);
+        var agree = IntKeys.All(key => store.GetInt(key) == counter) && store.GetString(TextKey) == Text(counter);
         return agree ? counter : null;
     }
 
