@@ -15,7 +15,7 @@ public sealed class CrashSafetyTests : IDisposable
     private const int MaxDelayMilliseconds = 25;
 
     // Only guards against a child that never saves; not a measure of speed.
-    private static readonly TimeSpan _startGuard = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan StartGuard = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder _temp = new();
 
@@ -53,7 +53,7 @@ public sealed class CrashSafetyTests : IDisposable
         string? firstLine;
         try
         {
-            using var guard = new CancellationTokenSource(_startGuard);
+            using var guard = new CancellationTokenSource(StartGuard);
             firstLine = await process.StandardOutput.ReadLineAsync(guard.Token);
             await Task.Delay(delay);
         }
