@@ -122,8 +122,9 @@ public sealed class DesktopHost : IDisposable
             SyncVSync(engine.Time.VSyncCount > 0);
             var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.DeviceWidth, _options.DeviceHeight);
             _input.Letterbox = letterbox;
-            _stats.FrameStarted(pacer.Now);
-            engine.RunFrame(pacer.Now);
+            var now = pacer.Now;
+            _stats.FrameStarted(now);
+            engine.RunFrame(now);
             HandleHostKeys(engine.Input);
             Show(letterbox);
 

@@ -47,11 +47,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>True when the last frame changed the render texture.</summary>
     public bool FrameChanged { get; private set; }
 
-    /// <summary>Textures on the GPU now.</summary>
-    public int UploadedCount => _uploads.Count;
-
-    internal RenderTexture2D Target => _target;
-
     public void BeginFrame(int deviceWidth, int deviceHeight, Color clear)
     {
         _frame.Clear();
