@@ -165,7 +165,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Rl.BeginDrawing();
-        _renderer.Present(letterbox, _options.BarColor);
+        _renderer.Present(letterbox, _options.BarColor, size.Item1, size.Item2);
         Rlgl.DrawRenderBatchActive();
         Rl.SwapScreenBuffer();
         _shownSize = size;

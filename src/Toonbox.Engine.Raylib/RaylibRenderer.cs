@@ -23,6 +23,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Color _clear;
     private Color _shownClear;
     private bool _stale = true;
+    private RectF _unshown;
+    private RenderTexture2D _windowTexture;
 
     internal RaylibRenderer(int deviceWidth, int deviceHeight, GlyphFont font, IDebugLog log)
     {
@@ -116,19 +118,62 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         Replay(damage);
+        _unshown = Union(_unshown, damage ?? Screen);
         _stale = false;
         RedrawnFrames++;
     }
 
-    /// <summary>Shows the last frame in the window, letterboxed between bars. Call between BeginDrawing and the swap.</summary>
-    internal void Present(Letterbox letterbox, Color bars)
+    /// <summary>
+    /// Shows the last frame in the window, letterboxed between bars. Call between BeginDrawing and the swap.
+    /// The device screen is scaled into a texture of the window's size only where it changed; the window
+    /// then gets that texture one to one. Scaling the whole device screen at every frame was most of a
+    /// moving frame's cost on a software GL.
+    /// </summary>
+    internal void Present(Letterbox letterbox, Color bars, int windowWidth, int windowHeight)
     {
-        Rl.ClearBackground(ToNative(bars));
-        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var full = windowWidth != _windowTexture.Texture.Width || windowHeight != _windowTexture.Texture.Height;
+        if (full)
+        {
+            Rl.UnloadRenderTexture(_windowTexture);
+            _windowTexture = Rl.LoadRenderTexture(windowWidth, windowHeight);
+        }
 
-        // Render textures are stored bottom-up: a negative source height shows it upright.
-        var source = new Rectangle(0, 0, DeviceWidth, -DeviceHeight);
-        Rl.DrawTexturePro(_target.Texture, source, ToNative(letterbox.Screen), Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (full || _unshown.Width > 0)
+        {
+            Rl.BeginTextureMode(_windowTexture);
+            Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+            if (full)
+            {
+                Rl.ClearBackground(ToNative(bars));
+            }
+            else
+            {
+                // The changed part in window pixels, with a pixel more for the scaling filter's reach.
+                var screen = letterbox.Screen;
+                var changed = new RectF(
+                    screen.X + (_unshown.X * letterbox.Scale) - 2, screen.Y + (_unshown.Y * letterbox.Scale) - 2,
+                    (_unshown.Width * letterbox.Scale) + 4, (_unshown.Height * letterbox.Scale) + 4).Intersect(screen);
+                var left = (int)MathF.Floor(changed.X);
+                var top = (int)MathF.Floor(changed.Y);
+                var right = (int)MathF.Ceiling(changed.XMax);
+                var bottom = (int)MathF.Ceiling(changed.YMax);
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(left, windowHeight - bottom, right - left, bottom - top);
+            }
+
+            // Render textures are stored bottom-up: a negative source height shows them upright.
+            var source = new Rectangle(0, 0, DeviceWidth, -DeviceHeight);
+            Rl.DrawTexturePro(_target.Texture, source, ToNative(letterbox.Screen), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            Rl.EndBlendMode();
+            Rl.EndTextureMode();
+            _unshown = default;
+        }
+
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var whole = new Rectangle(0, 0, windowWidth, -windowHeight);
+        Rl.DrawTexturePro(_windowTexture.Texture, whole, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
         Rl.EndBlendMode();
     }
 
@@ -192,6 +237,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         Rl.UnloadRenderTexture(_target);
+        Rl.UnloadRenderTexture(_windowTexture);
         _font.Dispose();
     }
 

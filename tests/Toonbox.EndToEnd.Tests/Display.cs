@@ -58,6 +58,22 @@ public sealed class Display : IDisposable
             ? "No X server and no Xvfb found"
             : null;
 
+    /// <summary>Saves the whole X screen, windows and all, as a PNG (with ImageMagick's import).</summary>
+    public async Task CaptureAsync(string file)
+    {
+        var start = new ProcessStartInfo(FindOnPath("import") ?? "import") { UseShellExecute = false };
+        foreach (var arg in new[] { "-display", Name, "-window", "root", file })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        // The screen grabber, started and awaited here.
+#pragma warning disable RS0030
+        using var capture = Process.Start(start) ?? throw new InvalidOperationException("import did not start.");
+#pragma warning restore RS0030
+        await capture.WaitForExitAsync();
+    }
+
     public void Dispose()
     {
         if (_xvfb is { HasExited: false })
@@ -104,6 +120,22 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (Display.Missing is { } reason && Environment.GetEnvironmentVariable(Display.RequireVariable) != "1")
         {
             Skip = reason;
+        }
+    }
+}
+
+/// <summary>A display test that grabs the X screen: skipped where ImageMagick's import is missing too.</summary>
+public sealed class WindowCaptureFactAttribute : FactAttribute
+{
+    public WindowCaptureFactAttribute()
+    {
+        if (Display.Missing is { } reason && Environment.GetEnvironmentVariable(Display.RequireVariable) != "1")
+        {
+            Skip = reason;
+        }
+        else if (Display.FindOnPath("import") is null)
+        {
+            Skip = "ImageMagick's import is missing";
         }
     }
 }

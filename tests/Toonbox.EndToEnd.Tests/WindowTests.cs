@@ -85,6 +85,40 @@ public sealed class WindowTests(Display display) : IDisposable
         Assert.InRange(covered, 100, 165);
     }
 
+    [WindowCaptureFact]
+    public async Task The_window_shows_the_moving_sprite_scaled_and_without_a_trail()
+    {
+        using var app = AppProcess.Start(display.Name, "--scene", "ShowcaseMotion", "--frames", "100", "--data-dir", _data.Path);
+        while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
+        {
+        }
+
+        // Mid-swing, the whole X screen as a user sees it.
+        await Task.Delay(1500);
+        var file = _data.File("window.png");
+        await display.CaptureAsync(file);
+        app.Kill(entireProcessTree: true);
+        await app.WaitForExitAsync();
+        using var shot = SKBitmap.Decode(file);
+
+        // The first window is 402x870 at 439,77 on Xvfb's 1280x1024; the device screen's row 1880, where
+        // the disc swings, is window row 699 at a scale of 870/2340.
+        var runs = 0;
+        var inRun = false;
+        var first = -1;
+        for (var x = 439 + 3; x < 439 + 402 - 3; x++)
+        {
+            var isDisc = !Near(shot.GetPixel(x, 77 + 699), Background);
+            runs += isDisc && !inRun ? 1 : 0;
+            first = isDisc && first < 0 ? x - 439 : first;
+            inRun = isDisc;
+        }
+
+        // One disc, and not where it started (window columns 33 to 93): the window follows the frames.
+        Assert.Equal(1, runs);
+        Assert.True(first > 100, $"the disc is still near its start, from column {first}");
+    }
+
     [DisplayFact]
     public async Task The_pointer_at_the_window_s_centre_is_at_the_device_screen_s_centre()
     {
