@@ -6,7 +6,7 @@ namespace Toonbox.EndToEnd.Tests;
 /// An X display for the window tests: our own Xvfb on a free display number when Xvfb is installed,
 /// otherwise the session's DISPLAY. Shared by the tests of a collection and stopped after them.
 /// </summary>
-public sealed class Display : IDisposable
+public sealed partial class Display : IDisposable
 {
     public const string RequireVariable = "TOONBOX_REQUIRE_DISPLAY";
 
@@ -78,12 +78,20 @@ public sealed class Display : IDisposable
     {
         if (_xvfb is { HasExited: false })
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit();
+            // Asked to end, Xvfb removes its lock file and socket; killed, it would leave them behind.
+            _ = Terminate(_xvfb.Id, 15);
+            if (!_xvfb.WaitForExit(TimeSpan.FromSeconds(10)))
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit();
+            }
         }
 
         _xvfb?.Dispose();
     }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Terminate(int pid, int signal);
 
     private static int FreeDisplayNumber()
     {
