@@ -24,7 +24,8 @@ public sealed partial class Display : IDisposable
         }
 
         var number = FreeDisplayNumber();
-        var start = new ProcessStartInfo(XvfbPath) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        // Its output is not piped: a pipe whose reader is gone would end Xvfb before it cleans up.
+        var start = new ProcessStartInfo(XvfbPath) { UseShellExecute = false };
         foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
@@ -40,7 +41,7 @@ public sealed partial class Display : IDisposable
         {
             if (_xvfb.HasExited || waited.Elapsed > TimeSpan.FromSeconds(20))
             {
-                throw new InvalidOperationException($"Xvfb :{number} did not come up: {_xvfb.StandardError.ReadToEnd()}");
+                throw new InvalidOperationException($"Xvfb :{number} did not come up (its messages are in the test output).");
             }
 
             Thread.Sleep(50);
