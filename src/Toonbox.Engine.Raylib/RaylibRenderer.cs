@@ -12,11 +12,10 @@ namespace Toonbox.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly IDebugLog _log;
     private readonly GlyphFont _font;
     private readonly RenderTexture2D _target;
     private readonly Stack<RectF> _clips = new();
-    private readonly List<Upload> _uploads = [];
+    private readonly TextureCache _textures;
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private CommandList _frame = new();
     private CommandList _shown = new();
@@ -31,7 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DeviceWidth = deviceWidth;
         DeviceHeight = deviceHeight;
         _font = font;
-        _log = log;
+        _textures = new TextureCache(log);
         _target = Rl.LoadRenderTexture(deviceWidth, deviceHeight);
         Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
@@ -209,103 +208,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void ReleaseTexture(Texture texture)
     {
         EnsureMainThread();
-        if (texture.RendererHandle is Upload upload)
-        {
-            Free(upload);
-        }
-
-        texture.RendererHandle = null;
+        _textures.Release(texture);
     }
 
     public void ReleaseDeadTextures()
     {
         EnsureMainThread();
-        for (var i = _uploads.Count - 1; i >= 0; i--)
-        {
-            if (!_uploads[i].Owner.TryGetTarget(out _))
-            {
-                Free(_uploads[i]);
-            }
-        }
+        _textures.ReleaseDead();
     }
 
     public void Dispose()
     {
-        foreach (var upload in _uploads.ToArray())
-        {
-            Free(upload);
-        }
-
+        _textures.Dispose();
         Rl.UnloadRenderTexture(_target);
         Rl.UnloadRenderTexture(_windowTexture);
         _font.Dispose();
-    }
-
-    private Texture2D? Uploaded(Texture texture)
-    {
-        switch (texture.RendererHandle)
-        {
-            case Upload upload:
-                return upload.Native;
-            case FailedUpload:
-                return null;
-        }
-
-        var native = Decode(texture);
-        if (native is not { } loaded)
-        {
-            // Marked so a broken file is reported once, not at every frame.
-            texture.RendererHandle = FailedUpload.Instance;
-            return null;
-        }
-
-        var created = new Upload(new WeakReference<Texture>(texture), loaded);
-        _uploads.Add(created);
-        texture.RendererHandle = created;
-        return loaded;
-    }
-
-    private Texture2D? Decode(Texture texture)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = texture.ReadBytes();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Cannot read the picture {texture.Path} ({e.Message}).");
-            return null;
-        }
-
-        // Read by .NET and decoded from memory, never by file name (raylib takes names as ANSI strings);
-        // decoded into raylib's own memory, so the managed bytes may move or go once this returns.
-        var image = Rl.LoadImageFromMemory(".png", bytes);
-        if (!Rl.IsImageValid(image))
-        {
-            _log.Error($"Cannot decode the picture {texture.Path}.");
-            return null;
-        }
-
-        Rl.ImageAlphaPremultiply(ref image);
-
-        // Mipmaps made on the CPU: on a software GL the first glGenerateMipmap costs over 100 ms of shader compiling.
-        Rl.ImageMipmaps(ref image);
-        var native = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        Rl.SetTextureFilter(native, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(native, TextureWrap.Clamp);
-        return native;
-    }
-
-    private void Free(Upload upload)
-    {
-        Rl.UnloadTexture(upload.Native);
-        _uploads.Remove(upload);
-        if (upload.Owner.TryGetTarget(out var texture) && ReferenceEquals(texture.RendererHandle, upload))
-        {
-            texture.RendererHandle = null;
-        }
     }
 
     /// <summary>
@@ -426,11 +343,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         switch (command.Kind)
         {
-            case CommandKind.Sprite when Uploaded(command.Texture!) is { } texture:
+            case CommandKind.Sprite when _textures.Uploaded(command.Texture!) is { } texture:
                 var source = new Rectangle(0, 0, texture.Width, texture.Height);
                 Rl.DrawTexturePro(texture, source, ToNative(command.Rect), Vector2.Zero, 0, ToNative(command.Color));
                 break;
-            case CommandKind.SlicedSprite when Uploaded(command.Texture!) is { } texture:
+            case CommandKind.SlicedSprite when _textures.Uploaded(command.Texture!) is { } texture:
                 DrawSliced(texture, command);
                 break;
             case CommandKind.Rectangle:
@@ -499,51 +416,4 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0, 1) * 255);
-
-    private sealed class Upload(WeakReference<Texture> owner, Texture2D native)
-    {
-        public WeakReference<Texture> Owner { get; } = owner;
-
-        public Texture2D Native { get; } = native;
-    }
-
-    private enum CommandKind
-    {
-        Sprite,
-        SlicedSprite,
-        Rectangle,
-        Text,
-        Clip,
-        Unclip,
-    }
-
-    /// <summary>One recorded draw; equal commands draw equal pixels (textures compare by identity).</summary>
-    private readonly record struct Command(
-        CommandKind Kind, RectF Rect, Color Color, Texture? Texture = null, string? Text = null, float Size = 0, Borders Borders = default);
-
-    /// <summary>A frame's commands, kept in one array reused from frame to frame.</summary>
-    private sealed class CommandList
-    {
-        private Command[] _items = new Command[256];
-        private int _count;
-
-        public void Add(in Command command)
-        {
-            if (_count == _items.Length)
-            {
-                Array.Resize(ref _items, _count * 2);
-            }
-
-            _items[_count++] = command;
-        }
-
-        public void Clear() => _count = 0;
-
-        public ReadOnlySpan<Command> AsSpan() => _items.AsSpan(0, _count);
-    }
-
-    private sealed class FailedUpload
-    {
-        public static readonly FailedUpload Instance = new();
-    }
 }
