@@ -12,7 +12,7 @@ internal enum CommandKind
 
 /// <summary>One recorded draw of the renderer; equal commands draw equal pixels (textures compare by identity).</summary>
 internal readonly record struct Command(
-    CommandKind Kind, RectF Rect, Color Color, Texture? Texture = null, string? Text = null, float Size = 0, Borders Borders = default);
+    CommandKind Kind, RectF Rect, Color Color, GpuTexture? Texture = null, string? Text = null, float Size = 0, Borders Borders = default);
 
 /// <summary>A frame's commands, kept in one array reused from frame to frame.</summary>
 internal sealed class CommandList
@@ -30,7 +30,12 @@ internal sealed class CommandList
         _items[_count++] = command;
     }
 
-    public void Clear() => _count = 0;
+    /// <summary>Empties the list and lets go of what its commands referred to.</summary>
+    public void Clear()
+    {
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+    }
 
     public ReadOnlySpan<Command> AsSpan() => _items.AsSpan(0, _count);
 }

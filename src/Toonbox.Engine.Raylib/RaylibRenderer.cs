@@ -55,14 +55,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _clear = clear;
     }
 
-    public void DrawSprite(Sprite sprite, RectF destination, Color tint) =>
-        _frame.Add(new Command(CommandKind.Sprite, destination, tint, sprite.Texture));
+    /// <summary>Uploads the texture on its first draw; a texture that cannot be decoded draws nothing.</summary>
+    public void DrawSprite(Sprite sprite, RectF destination, Color tint)
+    {
+        if (_textures.Uploaded(sprite.Texture) is { } texture)
+        {
+            _frame.Add(new Command(CommandKind.Sprite, destination, tint, texture));
+        }
+    }
 
     public void DrawSpriteSliced(Sprite sprite, RectF destination, Borders borders, float borderScale, Color tint)
     {
-        if (borderScale > 0)
+        if (borderScale > 0 && _textures.Uploaded(sprite.Texture) is { } texture)
         {
-            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, sprite.Texture, Borders: borders, Size: borderScale));
+            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, texture, Borders: borders, Size: borderScale));
         }
     }
 
@@ -343,12 +349,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         switch (command.Kind)
         {
-            case CommandKind.Sprite when _textures.Uploaded(command.Texture!) is { } texture:
+            case CommandKind.Sprite:
+                var texture = command.Texture!.Native;
                 var source = new Rectangle(0, 0, texture.Width, texture.Height);
                 Rl.DrawTexturePro(texture, source, ToNative(command.Rect), Vector2.Zero, 0, ToNative(command.Color));
                 break;
-            case CommandKind.SlicedSprite when _textures.Uploaded(command.Texture!) is { } texture:
-                DrawSliced(texture, command);
+            case CommandKind.SlicedSprite:
+                DrawSliced(command.Texture!.Native, command);
                 break;
             case CommandKind.Rectangle:
                 Rl.DrawRectangleRec(ToNative(command.Rect), ToNative(command.Color));

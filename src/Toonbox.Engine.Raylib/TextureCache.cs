@@ -10,11 +10,11 @@ namespace Toonbox.Engine.Raylib;
 /// </summary>
 internal sealed class TextureCache(IDebugLog log) : IDisposable
 {
-    private readonly List<Upload> _uploads = [];
+    private readonly List<GpuTexture> _uploads = [];
 
     public void Release(Texture texture)
     {
-        if (texture.RendererHandle is Upload upload)
+        if (texture.RendererHandle is GpuTexture upload)
         {
             Free(upload);
         }
@@ -22,15 +22,22 @@ internal sealed class TextureCache(IDebugLog log) : IDisposable
         texture.RendererHandle = null;
     }
 
-    /// <summary>Frees the copies of textures that were collected.</summary>
+    /// <summary>Frees the copies of textures that were collected, with one line saying how many.</summary>
     public void ReleaseDead()
     {
+        var freed = 0;
         for (var i = _uploads.Count - 1; i >= 0; i--)
         {
             if (!_uploads[i].Owner.TryGetTarget(out _))
             {
                 Free(_uploads[i]);
+                freed++;
             }
+        }
+
+        if (freed > 0)
+        {
+            log.Log($"Freed {freed} texture{(freed == 1 ? "" : "s")} that no asset holds any more.");
         }
     }
 
@@ -43,12 +50,12 @@ internal sealed class TextureCache(IDebugLog log) : IDisposable
     }
 
     /// <summary>The texture on the GPU, uploaded now if it is not yet; null when its file cannot be decoded.</summary>
-    public Texture2D? Uploaded(Texture texture)
+    public GpuTexture? Uploaded(Texture texture)
     {
         switch (texture.RendererHandle)
         {
-            case Upload upload:
-                return upload.Native;
+            case GpuTexture upload:
+                return upload;
             case FailedUpload:
                 return null;
         }
@@ -61,10 +68,10 @@ internal sealed class TextureCache(IDebugLog log) : IDisposable
             return null;
         }
 
-        var created = new Upload(new WeakReference<Texture>(texture), loaded);
+        var created = new GpuTexture(new WeakReference<Texture>(texture), loaded);
         _uploads.Add(created);
         texture.RendererHandle = created;
-        return loaded;
+        return created;
     }
 
     private Texture2D? Decode(Texture texture)
@@ -100,7 +107,7 @@ internal sealed class TextureCache(IDebugLog log) : IDisposable
         return native;
     }
 
-    private void Free(Upload upload)
+    private void Free(GpuTexture upload)
     {
         Rl.UnloadTexture(upload.Native);
         _uploads.Remove(upload);
@@ -110,15 +117,19 @@ internal sealed class TextureCache(IDebugLog log) : IDisposable
         }
     }
 
-    private sealed class Upload(WeakReference<Texture> owner, Texture2D native)
-    {
-        public WeakReference<Texture> Owner { get; } = owner;
-
-        public Texture2D Native { get; } = native;
-    }
-
     private sealed class FailedUpload
     {
         public static readonly FailedUpload Instance = new();
     }
+}
+
+/// <summary>
+/// A texture's copy on the GPU. It holds its texture only weakly, so that recorded frames, which refer to
+/// this and not to the texture, never keep a texture that the app let go from being collected.
+/// </summary>
+internal sealed class GpuTexture(WeakReference<Texture> owner, Texture2D native)
+{
+    public WeakReference<Texture> Owner { get; } = owner;
+
+    public Texture2D Native { get; } = native;
 }

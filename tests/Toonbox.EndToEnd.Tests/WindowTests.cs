@@ -158,6 +158,23 @@ public sealed class WindowTests(Display display) : IDisposable
         Assert.Contains("\"height\": 870", placement, StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public async Task Released_textures_are_uploaded_again_when_drawn_and_dropped_ones_are_freed()
+    {
+        // At frame 3 the panel's texture is released and the checker gets a new sprite; at frame 5 the
+        // unused assets are released, which frees the checker's old texture.
+        var file = _data.File("shot.png");
+        var result = await AppProcess.RunAsync(
+            display.Name, "--scene", "ShowcaseReload", "--frames", "10", "--screenshot", file, "--data-dir", _data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("Freed 1 texture that no asset holds any more.", result.Output, StringComparison.Ordinal);
+        using var shot = SKBitmap.Decode(file);
+        AssertColor(shot, 154, 264, new SKColor(229, 57, 53), "the new checker");
+        AssertColor(shot, 95, 670, new SKColor(38, 50, 56), "the panel uploaded again");
+        AssertColor(shot, 540, 565, new SKColor(255, 243, 224), "the panel's middle uploaded again");
+    }
+
     [DisplayTheory]
     [InlineData("16:9", 1080, 1920)]
     [InlineData("pixel7", 1080, 2400)]

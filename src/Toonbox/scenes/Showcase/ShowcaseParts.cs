@@ -65,3 +65,32 @@ internal sealed class StartSounds : Component
         }
     }
 }
+
+/// <summary>
+/// Lets go of textures as the app does: at the third frame one image's texture is released and another
+/// image gets a fresh sprite, dropping its old one; at the fifth the unused assets are released.
+/// </summary>
+internal sealed class TextureChurn : Component
+{
+    private int _frames;
+
+    public Image? Released { get; set; }
+
+    public Image? Replaced { get; set; }
+
+    public Func<Sprite?> Fresh { get; set; } = () => null;
+
+    protected override void OnFrame()
+    {
+        switch (++_frames)
+        {
+            case 3:
+                Engine.Renderer.ReleaseTexture(Released!.Sprite!.Texture);
+                Replaced!.Sprite = Fresh();
+                break;
+            case 5:
+                Engine.Resources.ReleaseUnused();
+                break;
+        }
+    }
+}

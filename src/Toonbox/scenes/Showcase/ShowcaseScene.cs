@@ -14,6 +14,9 @@ public static class ShowcaseScene
     /// <summary>The same scene with a sprite that moves at every frame, as the animated app does.</summary>
     public const string MotionName = "ShowcaseMotion";
 
+    /// <summary>The same scene letting go of two textures in its first frames (<see cref="TextureChurn"/>).</summary>
+    public const string ReloadName = "ShowcaseReload";
+
     public static readonly Color Background = new(0.95f, 0.93f, 0.88f);
     public static readonly RectF Checker = new(90, 200, 256, 256);
     public static readonly RectF Disc = new(420, 200, 256, 256);
@@ -31,11 +34,12 @@ public static class ShowcaseScene
 
     public static void Register(Engine.Engine engine)
     {
-        engine.RegisterScene(Name, scene => Build(scene, moving: false));
-        engine.RegisterScene(MotionName, scene => Build(scene, moving: true));
+        engine.RegisterScene(Name, scene => Build(scene, moving: false, churn: false));
+        engine.RegisterScene(MotionName, scene => Build(scene, moving: true, churn: false));
+        engine.RegisterScene(ReloadName, scene => Build(scene, moving: false, churn: true));
     }
 
-    private static void Build(Scene scene, bool moving)
+    private static void Build(Scene scene, bool moving, bool churn)
     {
         var engine = scene.Engine;
         engine.ClearColor = Background;
@@ -44,12 +48,17 @@ public static class ShowcaseScene
         engine.Time.VSyncCount = 0;
         engine.Time.TargetFrameRate = 20;
 
-        var files = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Showcase"));
+        var folder = Path.Combine(AppContext.BaseDirectory, "Showcase");
+        var files = new ResourceStore(folder);
+
+        // The checker from a store of its own: a store holds every sprite it loaded, and each of their
+        // textures holds the store, so one sprite of a shared store lives as long as any other.
+        Sprite? LoadChecker() => new ResourceStore(folder).Load<Sprite>("checker");
         var root = scene.CreateObject("Showcase");
         root.Rect.Stretch();
 
         Label(root, "Toonbox showcase", 90, 60, 64);
-        Picture(root, "checker", files.Load<Sprite>("checker"), Checker, Color.White);
+        Picture(root, "checker", LoadChecker(), Checker, Color.White);
         Picture(root, "disc", files.Load<Sprite>("disc"), Disc, DiscTint);
         Picture(root, "discWhole", files.Load<Sprite>("disc"), Disc with { X = 740 }, new Color(0.9f, 0.4f, 0.1f));
         var panel = Picture(root, "panel", files.Load<Sprite>("panel"), Panel, Color.White);
@@ -76,6 +85,13 @@ public static class ShowcaseScene
         mover.AddComponent<Swinger>().Enabled = moving;
         Label(root, "Esc: back key   F11: full screen   wheel: scroll", 90, 2100, 40);
         root.CreateChild("pointer").AddComponent<PointerCross>();
+        if (churn)
+        {
+            var textures = root.AddComponent<TextureChurn>();
+            textures.Released = panel.GetComponent<Image>();
+            textures.Replaced = root.FindDescendant("checker")!.GetComponent<Image>();
+            textures.Fresh = LoadChecker;
+        }
 
         var pad = root.AddComponent<AudioSource>();
         pad.Clip = files.Load<AudioClip>("pad");
