@@ -159,6 +159,24 @@ public sealed class WindowTests(Display display) : IDisposable
     }
 
     [DisplayFact]
+    public async Task The_close_button_quits_cleanly_saving_the_preferences_and_the_window()
+    {
+        using var app = AppProcess.Start(display.Name, "--scene", "Showcase", "--data-dir", _data.Path);
+        while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
+        {
+        }
+
+        Assert.True(FakeWindowManager.Close(display.Name, "Toonbox"), "no window titled Toonbox");
+        var rest = await app.StandardOutput.ReadToEndAsync();
+        await app.WaitForExitAsync();
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.Contains("The window was closed.", rest, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_data.Path, "config", "preferences.json")), "the preferences were not saved");
+        Assert.True(File.Exists(Path.Combine(_data.Path, "config", "window.json")), "the window's placement was not saved");
+    }
+
+    [DisplayFact]
     public async Task Released_textures_are_uploaded_again_when_drawn_and_dropped_ones_are_freed()
     {
         // At frame 3 the panel's texture is released and the checker gets a new sprite; at frame 5 the
