@@ -122,14 +122,8 @@ public static class AppStart
         var scene = options.Scene ?? AppScenes.Menu;
         if (!engine.HasScene(scene))
         {
-            if (options.Scene is not null)
-            {
-                Console.Error.WriteLine($"toonbox: --scene: there is no scene named '{scene}'.");
-                return false;
-            }
-
-            engine.Log.Log($"The menu scene {AppScenes.Menu} is not registered yet; starting in {ShowcaseScene.Name}.");
-            scene = ShowcaseScene.Name;
+            Console.Error.WriteLine($"toonbox: --scene: there is no scene named '{scene}'.");
+            return false;
         }
 
         engine.StartScene(scene);

@@ -58,7 +58,8 @@ public sealed class CommandLineTests : IDisposable
         var result = await AppProcess.RunAsync(null, "--headless", "--frames", "5", "--data-dir", _data.Path);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.Contains("starting in Showcase", result.Output, StringComparison.Ordinal);
+        // The menu started: its first start-up wrote the rating record.
+        Assert.Contains("\"DRU\": 0", File.ReadAllText(Path.Combine(_data.Path, "config", "preferences.json")), StringComparison.Ordinal);
     }
 
     [Fact]

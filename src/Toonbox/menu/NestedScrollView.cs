@@ -4,7 +4,8 @@ namespace Toonbox;
 
 /// <summary>
 /// A scroll view inside another: a drag whose first movement runs along an axis this view cannot scroll goes,
-/// whole, to the scroll handlers of its ancestors, so the outer view moves when the inner one is touched.
+/// whole, to the scroll handlers of its ancestors, so the outer view moves when the inner one is touched; the
+/// wheel, which runs up and down, goes to them too when this view cannot scroll upright.
 /// </summary>
 public sealed class NestedScrollView : ScrollView
 {
@@ -58,6 +59,19 @@ public sealed class NestedScrollView : ScrollView
         }
 
         routeToParent = false;
+    }
+
+    /// <summary>The wheel runs up and down: by the same rule, a view that cannot scroll upright hands it on.</summary>
+    public override void OnScroll(PointerEvent eventData)
+    {
+        if (Vertical)
+        {
+            base.OnScroll(eventData);
+        }
+        else
+        {
+            DoForParents<IScrollHandler>(parent => parent.OnScroll(eventData));
+        }
     }
 
     /// <summary>Every handling component of every ancestor, nearest ancestor first; not this view's own object.</summary>

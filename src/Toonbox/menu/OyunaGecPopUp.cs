@@ -26,9 +26,6 @@ public sealed class OyunaGecPopUp : Component
     public bool secilecekResimFavorilerdeVar;
     private int odulButonKontrolDurum;
 
-    /// <summary>The popup's state, for tests and the back key's callers.</summary>
-    internal int Durum => odulButonKontrolDurum;
-
     public void PanelAc()
     {
         if (SceneObject.IsMissing(kendisi) || GameInfo.OyunaGecPopUpAcik)

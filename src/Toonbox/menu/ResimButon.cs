@@ -37,7 +37,7 @@ public sealed class ResimButon : Component
             // Offline, the checker has put up the no-internet popup.
             if (GameInfo.internetVar)
             {
-                SceneObject.Find("OyunaGecManager")?.GetComponent<OyunaGecManager>()?.oyunaGecPop?.PanelAc();
+                SceneObject.Find(OyunaGecPopUpScene.ManagerName)?.GetComponent<OyunaGecManager>()?.oyunaGecPop?.PanelAc();
             }
 
             return;

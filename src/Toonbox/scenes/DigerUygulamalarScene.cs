@@ -28,27 +28,27 @@ public static class DigerUygulamalarScene
 
     public static void Build(Scene scene)
     {
-        var canvas = SceneKit.AddCanvas(scene);
+        var canvas = SceneWidgets.AddCanvas(scene);
         var background = canvas.CreateChild("Background");
         background.Rect.Stretch();
-        SceneKit.AddImage(background, "Sprites/Backgrounds/Menu");
+        SceneWidgets.AddImage(background, "Sprites/Backgrounds/Menu");
 
         var buttons = canvas.CreateChild(nameof(ButtonManager)).AddComponent<ButtonManager>();
         canvas.CreateChild(nameof(BackToMenuKey)).AddComponent<BackToMenuKey>();
         BuildTopBar(canvas, buttons);
-        var bottomBar = SceneKit.AddBar(canvas, "BottomBar", MainModScene.BottomBarHeight, top: false);
-        SceneKit.AddImage(bottomBar, "Sprites/UI/White").Color = StripColour;
+        var bottomBar = SceneWidgets.AddBar(canvas, "BottomBar", MainModScene.BottomBarHeight, top: false);
+        SceneWidgets.AddImage(bottomBar, "Sprites/UI/White").Color = StripColour;
         BuildTiles(canvas, buttons);
     }
 
     private static void BuildTopBar(SceneObject canvas, ButtonManager buttons)
     {
-        var bar = SceneKit.AddBar(canvas, "TopBar", MainModScene.TopBarHeight, top: true);
-        SceneKit.AddImage(bar, "Sprites/UI/Bar", new Borders(8, 24, 8, 24));
-        SceneKit.AddIconButton(bar, "Back", "Sprites/UI/Back", BackColour, new Vector2(0, 0.5f), new Vector2(36, 6), 150, buttons.Back);
+        var bar = SceneWidgets.AddBar(canvas, "TopBar", MainModScene.TopBarHeight, top: true);
+        SceneWidgets.AddImage(bar, "Sprites/UI/Bar", new Borders(8, 24, 8, 24));
+        SceneWidgets.AddIconButton(bar, "Back", "Sprites/UI/Back", BackColour, new Vector2(0, 0.5f), new Vector2(36, 6), 150, buttons.Back);
         var title = bar.CreateChild("Baslik");
         title.Rect.Stretch(left: 220, bottom: 30, right: 220, top: 20);
-        SceneKit.AddText(title, "More apps", 90, Color.White).Wrap = false;
+        SceneWidgets.AddText(title, "More apps", 90, Color.White).Wrap = false;
     }
 
     /// <summary>Centred between the bars: a heading over the tiles.</summary>
@@ -64,7 +64,7 @@ public static class DigerUygulamalarScene
 
         var heading = group.CreateChild("Aciklama");
         heading.Rect.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Canvas.ReferenceWidth - 120, HeadingHeight - 30));
-        SceneKit.AddText(heading, "More fun from the makers of Toonbox", 56, SceneKit.Ink);
+        SceneWidgets.AddText(heading, "More fun from the makers of Toonbox", 56, SceneWidgets.Ink);
 
         var grid = group.CreateChild("Grid");
         grid.Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, gridSize);
@@ -75,7 +75,7 @@ public static class DigerUygulamalarScene
         for (var i = 0; i < Apps.Count; i++)
         {
             var tile = grid.CreateChild(Apps[i]);
-            SceneKit.AddImage(tile, $"Sprites/Promo/{i + 1}").RaycastTarget = true;
+            SceneWidgets.AddImage(tile, $"Sprites/Promo/{i + 1}").RaycastTarget = true;
             tile.AddComponent<Button>().AddClickListener(buttons.OurGames);
         }
     }

@@ -46,8 +46,8 @@ internal static class ExitPopUpScene
         popUp.panelArkaPlan = PopUpKit.AddBackground(root, nameof(OyundanCikisPopUp.panelArkaPlan));
         var panel = PopUpKit.AddPanel(root, "Panel", ExitPanelHeight);
         PopUpKit.AddBadge(panel, "Sprites/UI/Exit", YesColour);
-        popUp.oyunuKapatBaslik = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUp.oyunuKapatBaslik), Title, 80, SceneKit.Purple, 140, 120);
-        popUp.oyunuKapatAciklama = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUp.oyunuKapatAciklama), Description, 54, SceneKit.Ink, 290, 160);
+        popUp.oyunuKapatBaslik = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUp.oyunuKapatBaslik), Title, 80, SceneWidgets.Purple, 140, 120);
+        popUp.oyunuKapatAciklama = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUp.oyunuKapatAciklama), Description, 54, SceneWidgets.Ink, 290, 160);
         (popUp.hayirButon, popUp.hayirButonText) = AddNo(panel);
         (popUp.evetButon, popUp.evetButonText) = AddYes(panel);
         root.SetActive(false);
@@ -62,8 +62,8 @@ internal static class ExitPopUpScene
         popUp.panelArkaPlan = PopUpKit.AddBackground(root, nameof(OyundanCikisPopUpInternetli.panelArkaPlan));
         var panel = PopUpKit.AddPanel(root, "Panel", PromotionPanelHeight);
         PopUpKit.AddBadge(panel, "Sprites/UI/Exit", YesColour);
-        popUp.oyunuKapatBaslik = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUpInternetli.oyunuKapatBaslik), Title, 80, SceneKit.Purple, 140, 120);
-        popUp.oyunuKapatAciklama = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUpInternetli.oyunuKapatAciklama), Description, 54, SceneKit.Ink, 290, 160);
+        popUp.oyunuKapatBaslik = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUpInternetli.oyunuKapatBaslik), Title, 80, SceneWidgets.Purple, 140, 120);
+        popUp.oyunuKapatAciklama = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUpInternetli.oyunuKapatAciklama), Description, 54, SceneWidgets.Ink, 290, 160);
         popUp.uygulamaReklamResmi = AddPromotion(panel);
 
         (popUp.digerUygulamalarButon, popUp.digerUygulamalarText) = PopUpKit.AddButton(
@@ -86,7 +86,7 @@ internal static class ExitPopUpScene
     {
         var card = panel.CreateChild(nameof(OyundanCikisPopUpInternetli.uygulamaReklamResmi));
         PopUpKit.PlaceAcross(card, 480, 440);
-        var image = SceneKit.AddImage(card, "Sprites/UI/Card", SceneKit.CardSlice);
+        var image = SceneWidgets.AddImage(card, "Sprites/UI/Card", SceneWidgets.CardSlice);
         image.Color = CardColour;
         image.RaycastTarget = true;
         // Only tints while held: the picture's own trigger takes the tap.
@@ -96,10 +96,10 @@ internal static class ExitPopUpScene
 
         var logo = card.CreateChild("Logo");
         logo.Rect.Stretch(left: 60, bottom: 130, right: 60, top: 30);
-        SceneKit.AddImage(logo, "Sprites/UI/Logo").PreserveAspect = true;
+        SceneWidgets.AddImage(logo, "Sprites/UI/Logo").PreserveAspect = true;
         var caption = card.CreateChild("Caption");
         caption.Rect.Stretch(left: 50, bottom: 30, right: 50, top: 320);
-        SceneKit.AddText(caption, "Rate Toonbox in the store", 50, SceneKit.Purple);
+        SceneWidgets.AddText(caption, "Rate Toonbox in the store", 50, SceneWidgets.Purple);
         return promotion;
     }
 

@@ -25,10 +25,10 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        var canvas = SceneKit.AddCanvas(scene);
+        var canvas = SceneWidgets.AddCanvas(scene);
         var background = canvas.CreateChild("Background");
         background.Rect.Stretch();
-        SceneKit.AddImage(background, "Sprites/Backgrounds/Loading");
+        SceneWidgets.AddImage(background, "Sprites/Backgrounds/Loading");
 
         // A start straight into this scene still gets the process set-up.
         canvas.CreateChild(nameof(MainModManager)).AddComponent<MainModManager>();
@@ -51,24 +51,24 @@ public static class LoadingScene
 
         var picture = canvas.CreateChild("Resim");
         picture.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(680, 680));
-        shown.resim = SceneKit.AddImage(picture, null);
+        shown.resim = SceneWidgets.AddImage(picture, null);
         shown.resim.PreserveAspect = true;
 
         var name = canvas.CreateChild("KarakterAdi");
         name.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(900, 130));
-        shown.ad = SceneKit.AddText(name, "", 96, Color.White);
+        shown.ad = SceneWidgets.AddText(name, "", 96, Color.White);
         shown.ad.Wrap = false;
 
         var loading = canvas.CreateChild("LoadingText");
         loading.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -420), new Vector2(900, 100));
-        SceneKit.AddText(loading, "Loading…", 64, Color.White);
+        SceneWidgets.AddText(loading, "Loading…", 64, Color.White);
     }
 
     private static SceneObject BuildBar(SceneObject canvas)
     {
         var back = canvas.CreateChild("LoadingBar");
         back.Rect.Place(new Vector2(0.5f, 0.5f), BarPosition, BarSize);
-        SceneKit.AddImage(back, "Sprites/UI/LoadingBarBack", BarSlice);
+        SceneWidgets.AddImage(back, "Sprites/UI/LoadingBarBack", BarSlice);
 
         var area = back.CreateChild("FillArea");
         area.Rect.Stretch(10, 10, 10, 10);
@@ -77,7 +77,7 @@ public static class LoadingScene
         fill.Rect.AnchorMax = new Vector2(0, 1);
         fill.Rect.Pivot = new Vector2(0, 0.5f);
         fill.Rect.SizeDelta = Vector2.Zero;
-        SceneKit.AddImage(fill, "Sprites/UI/LoadingBarFill", BarSlice);
+        SceneWidgets.AddImage(fill, "Sprites/UI/LoadingBarFill", BarSlice);
 
         var particles = fill.CreateChild("Progress Bar Particles");
         particles.Rect.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(20, 20), new Vector2(0.5f, 0.5f));

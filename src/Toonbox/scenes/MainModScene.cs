@@ -33,10 +33,10 @@ public static class MainModScene
 
     public static void Build(Scene scene)
     {
-        var canvas = SceneKit.AddCanvas(scene);
+        var canvas = SceneWidgets.AddCanvas(scene);
         var background = canvas.CreateChild("Background");
         background.Rect.Stretch();
-        SceneKit.AddImage(background, "Sprites/Backgrounds/Menu");
+        SceneWidgets.AddImage(background, "Sprites/Backgrounds/Menu");
 
         canvas.CreateChild(nameof(MainMod)).AddComponent<MainMod>();
         var music = AddMusic(canvas);
@@ -45,8 +45,8 @@ public static class MainModScene
         canvas.CreateChild(nameof(FirebaseNotificationController)).AddComponent<FirebaseNotificationController>();
 
         var topBar = BuildTopBar(canvas, buttons);
-        var bottomBar = SceneKit.AddBar(canvas, "BottomBar", BottomBarHeight, top: false);
-        SceneKit.AddImage(bottomBar, "Sprites/UI/White").Color = StripColour;
+        var bottomBar = SceneWidgets.AddBar(canvas, "BottomBar", BottomBarHeight, top: false);
+        SceneWidgets.AddImage(bottomBar, "Sprites/UI/White").Color = StripColour;
         MenuPage.Build(canvas, topBar, bottomBar);
 
         var settings = SettingsPopUpScene.AddManager(canvas, music);
@@ -70,18 +70,18 @@ public static class MainModScene
 
     private static SceneObject BuildTopBar(SceneObject canvas, ButtonManager buttons)
     {
-        var bar = SceneKit.AddBar(canvas, "TopBar", TopBarHeight, top: true);
-        SceneKit.AddImage(bar, "Sprites/UI/Bar", new Borders(8, 24, 8, 24));
+        var bar = SceneWidgets.AddBar(canvas, "TopBar", TopBarHeight, top: true);
+        SceneWidgets.AddImage(bar, "Sprites/UI/Bar", new Borders(8, 24, 8, 24));
 
         var logo = bar.CreateChild("Logo");
         logo.Rect.Place(new Vector2(0, 0.5f), new Vector2(24, 6), new Vector2(520, 204));
-        SceneKit.AddImage(logo, "Sprites/UI/Logo").PreserveAspect = true;
+        SceneWidgets.AddImage(logo, "Sprites/UI/Logo").PreserveAspect = true;
 
         // Settings is bound once its popup is laid out, over the page.
         var right = new Vector2(1, 0.5f);
-        SceneKit.AddIconButton(bar, SettingsButtonName, "Sprites/UI/Settings", SettingsColour, right, new Vector2(-(36 + (2 * (TopButtonSize + 24))), 6), TopButtonSize, null);
-        SceneKit.AddIconButton(bar, "RateButton", "Sprites/UI/Rate", RateColour, right, new Vector2(-(36 + TopButtonSize + 24), 6), TopButtonSize, buttons.RateUs);
-        SceneKit.AddIconButton(
+        SceneWidgets.AddIconButton(bar, SettingsButtonName, "Sprites/UI/Settings", SettingsColour, right, new Vector2(-(36 + (2 * (TopButtonSize + 24))), 6), TopButtonSize, null);
+        SceneWidgets.AddIconButton(bar, "RateButton", "Sprites/UI/Rate", RateColour, right, new Vector2(-(36 + TopButtonSize + 24), 6), TopButtonSize, buttons.RateUs);
+        SceneWidgets.AddIconButton(
             bar, "OtherAppsButton", "Sprites/UI/OtherApps", OtherAppsColour, right, new Vector2(-36, 6), TopButtonSize, () => Scenes.Load(DigerUygulamalarScene.Name));
         return bar;
     }

@@ -6,8 +6,8 @@ namespace Toonbox;
 
 /// <summary>
 /// The menu's vertical page, fitted between the bars: the featured carousel on top and under it the grid of the
-/// 64 character buttons, three to a row. On the default 1080 x 2340 screen the carousel and the first four rows,
-/// characters 1 to 12, show without scrolling.
+/// 64 character buttons, three to a row. Without scrolling, the carousel and the first four rows (characters 1 to
+/// 12) show whole on the default 1080 x 2340 screen, and the first three rows on a 1080 x 1920 one.
 /// </summary>
 /// <remarks>
 /// The carousel is a horizontal nested view: an up-and-down drag on it moves the page. It snaps a card's left
@@ -16,12 +16,11 @@ namespace Toonbox;
 /// </remarks>
 internal static class MenuPage
 {
-    public const int CharacterCount = 64;
-    public const int Columns = 3;
+    private const int Columns = 3;
 
-    private const float TopPadding = 24;
+    private const float TopPadding = 12;
     private const float CarouselHeight = 460;
-    private const float CarouselGap = 30;
+    private const float CarouselGap = 16;
     private const float BottomPadding = 40;
     private const float CardWidth = 324;
     private const float CardHeight = 430;
@@ -38,6 +37,9 @@ internal static class MenuPage
         new(1f, 0.86f, 0.9f), new(0.84f, 0.93f, 1f), new(0.88f, 1f, 0.86f), new(1f, 0.95f, 0.8f),
     ];
 
+    /// <summary>One button per roster entry.</summary>
+    private static int CharacterCount => GameInfo.KarakterBilgileri.Length;
+
     private static int Rows => (CharacterCount + Columns - 1) / Columns;
 
     private static float GridHeight => (Rows * CellSize) + ((Rows - 1) * CellSpacing);
@@ -46,7 +48,7 @@ internal static class MenuPage
     {
         var page = canvas.CreateChild("Sayfa");
         page.Rect.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 0), new Vector2(0.5f, 0.5f));
-        SceneKit.AddTouchArea(page);
+        SceneWidgets.AddTouchArea(page);
         var fitting = page.AddComponent<EkranBoyutuDuzenle>();
         fitting.secim = 1;
         fitting.ustekiAlan = topBar;
@@ -91,16 +93,16 @@ internal static class MenuPage
         var cell = grid.CreateChild("Hucre" + number);
         var buttonObject = cell.CreateChild("ResimButon" + number);
         buttonObject.Rect.Stretch();
-        var image = SceneKit.AddImage(buttonObject, "Sprites/UI/Cell", SceneKit.CellSlice);
+        var image = SceneWidgets.AddImage(buttonObject, "Sprites/UI/Cell", SceneWidgets.CellSlice);
         image.RaycastTarget = true;
 
         var picture = buttonObject.CreateChild(nameof(ResimlerContent.Circle));
         picture.Rect.Stretch(22, 22, 22, 22);
-        SceneKit.AddImage(picture, "1_Karakterler/" + number + "/1").PreserveAspect = true;
+        SceneWidgets.AddImage(picture, "1_Karakterler/" + number + "/1").PreserveAspect = true;
 
         var badge = buttonObject.CreateChild(nameof(ResimButon.videoImage));
         badge.Rect.Place(Vector2.One, new Vector2(-6, -6), new Vector2(110, 110));
-        SceneKit.AddImage(badge, "Sprites/UI/VideoBadge").PreserveAspect = true;
+        SceneWidgets.AddImage(badge, "Sprites/UI/VideoBadge").PreserveAspect = true;
 
         var button = buttonObject.AddComponent<ResimButon>();
         button.videoImage = badge;
@@ -118,7 +120,7 @@ internal static class MenuPage
     {
         var carousel = content.CreateChild("OneCikanlar");
         carousel.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -TopPadding), new Vector2(Canvas.ReferenceWidth, CarouselHeight));
-        SceneKit.AddTouchArea(carousel);
+        SceneWidgets.AddTouchArea(carousel);
 
         var row = carousel.CreateChild("OneCikanlarIcerik");
         row.Rect.AnchorMin = Vector2.Zero;
@@ -154,20 +156,20 @@ internal static class MenuPage
     {
         var card = row.CreateChild("Kart" + n.ToString(CultureInfo.InvariantCulture));
         card.Rect.SizeDelta = new Vector2(CardWidth, CardHeight);
-        var image = SceneKit.AddImage(card, "Sprites/UI/Card", SceneKit.CardSlice);
+        var image = SceneWidgets.AddImage(card, "Sprites/UI/Card", SceneWidgets.CardSlice);
         image.Color = colour;
         image.RaycastTarget = true;
         card.AddComponent<Button>().AddClickListener(button.OyunEkraninaGec);
 
         var animation = card.CreateChild("Animasyon");
         animation.Rect.Stretch(left: 20, bottom: 100, right: 20, top: 20);
-        SceneKit.AddImage(animation, null).PreserveAspect = true;
+        SceneWidgets.AddImage(animation, null).PreserveAspect = true;
         animation.AddComponent<Animator>();
         animation.AddComponent<MainAnimasyon>().resimNo = n;
 
         var name = card.CreateChild("Ad");
         name.Rect.Stretch(left: 24, bottom: 28, right: 24, top: CardHeight - 100);
-        var text = SceneKit.AddText(name, GameInfo.KarakterBilgileri[n - 1].KarakterAdi, 46, SceneKit.Ink);
+        var text = SceneWidgets.AddText(name, GameInfo.KarakterBilgileri[n - 1].KarakterAdi, 46, SceneWidgets.Ink);
         text.Wrap = false;
     }
 }

@@ -21,7 +21,7 @@ internal static class OyunaGecPopUpScene
     private static readonly Vector2 ActionPosition = new(0, 90);
 
     private static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.6f);
-    private static readonly Color VideoColour = new(1f, 0.36f, 0.45f);
+    private static readonly Color VideoColour = new(0.36f, 0.55f, 1f);
     private static readonly Color WaitingColour = new(0.66f, 0.64f, 0.74f);
     private static readonly Color PlayColour = new(0.22f, 0.78f, 0.42f);
 
@@ -42,11 +42,11 @@ internal static class OyunaGecPopUpScene
         // Takes every tap, so nothing beneath reacts while the popup shows.
         var background = root.CreateChild("Background");
         background.Rect.Stretch();
-        SceneKit.AddTouchArea(background, Dim);
+        SceneWidgets.AddTouchArea(background, Dim);
 
         var panel = root.CreateChild(nameof(OyunaGecPopUp.oyunaGecPopUpPanel));
         panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
-        SceneKit.AddImage(panel, "Sprites/UI/Panel", SceneKit.PanelSlice).RaycastTarget = true;
+        SceneWidgets.AddImage(panel, "Sprites/UI/Panel", SceneWidgets.PanelSlice).RaycastTarget = true;
         popUp.oyunaGecPopUpPanel = panel;
         BuildContent(panel);
 
@@ -57,8 +57,8 @@ internal static class OyunaGecPopUpScene
         popUp.tutorialDevamEtButon = AddAction(panel, nameof(OyunaGecPopUp.tutorialDevamEtButon), "Play now!", PlayColour, null, popUp.OyunaGec);
         popUp.tutorialDevamEtButon.SetActive(false);
 
-        popUp.vazgecButon = SceneKit.AddIconButton(
-            panel, nameof(OyunaGecPopUp.vazgecButon), "Sprites/UI/Close", SceneKit.Purple, Vector2.One, new Vector2(-30, -30), 130, popUp.PanelKapat);
+        popUp.vazgecButon = SceneWidgets.AddIconButton(
+            panel, nameof(OyunaGecPopUp.vazgecButon), "Sprites/UI/Close", SceneWidgets.Purple, Vector2.One, new Vector2(-30, -30), 130, popUp.PanelKapat);
 
         root.SetActive(false);
         return manager;
@@ -70,22 +70,22 @@ internal static class OyunaGecPopUpScene
 
         var title = panel.CreateChild("KarakterAdi");
         title.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(PanelWidth - 340, 120));
-        shown.ad = SceneKit.AddText(title, "", 80, SceneKit.Purple);
+        shown.ad = SceneWidgets.AddText(title, "", 80, SceneWidgets.Purple);
         shown.ad.Wrap = false;
 
         var picture = panel.CreateChild("Resim");
         picture.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(520, 520));
-        shown.resim = SceneKit.AddImage(picture, null);
+        shown.resim = SceneWidgets.AddImage(picture, null);
         shown.resim.PreserveAspect = true;
 
         var explanation = panel.CreateChild("Aciklama");
         explanation.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -770), new Vector2(PanelWidth - 160, 220));
-        SceneKit.AddText(explanation, "Locked today. Watch a short video to unlock this friend for good!", 52, SceneKit.Ink);
+        SceneWidgets.AddText(explanation, "Locked today. Watch a short video to unlock this friend for good!", 52, SceneWidgets.Ink);
     }
 
     private static SceneObject AddAction(SceneObject panel, string name, string caption, Color colour, string? icon, Action onClick)
     {
-        var button = SceneKit.AddButton(panel, name, caption, colour, icon, onClick);
+        var button = SceneWidgets.AddButton(panel, name, caption, colour, icon, onClick);
         button.Rect.Place(new Vector2(0.5f, 0), ActionPosition, ActionSize);
         return button;
     }

@@ -30,7 +30,7 @@ internal static class PopUpKit
     {
         var background = root.CreateChild(name);
         background.Rect.Stretch();
-        SceneKit.AddTouchArea(background, Dim);
+        SceneWidgets.AddTouchArea(background, Dim);
         return background;
     }
 
@@ -39,7 +39,7 @@ internal static class PopUpKit
     {
         var panel = root.CreateChild(name);
         panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, height));
-        SceneKit.AddImage(panel, "Sprites/UI/Panel", SceneKit.PanelSlice).RaycastTarget = true;
+        SceneWidgets.AddImage(panel, "Sprites/UI/Panel", SceneWidgets.PanelSlice).RaycastTarget = true;
         return panel;
     }
 
@@ -48,10 +48,10 @@ internal static class PopUpKit
     {
         var badge = panel.CreateChild("Badge");
         badge.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, BadgeSize / 2), new Vector2(BadgeSize, BadgeSize));
-        SceneKit.AddImage(badge, "Sprites/UI/Button", SceneKit.ButtonSlice).Color = colour;
+        SceneWidgets.AddImage(badge, "Sprites/UI/Button", SceneWidgets.ButtonSlice).Color = colour;
         var icon = badge.CreateChild("Icon");
         icon.Rect.Stretch(left: 30, bottom: 36, right: 30, top: 24);
-        SceneKit.AddImage(icon, iconPath).PreserveAspect = true;
+        SceneWidgets.AddImage(icon, iconPath).PreserveAspect = true;
     }
 
     /// <summary>A text across the panel inside its margins, <paramref name="top"/> units below its top edge.</summary>
@@ -59,7 +59,7 @@ internal static class PopUpKit
     {
         var line = panel.CreateChild(name);
         PlaceAcross(line, top, height);
-        SceneKit.AddText(line, content, fontSize, colour);
+        SceneWidgets.AddText(line, content, fontSize, colour);
         return line;
     }
 
@@ -74,7 +74,7 @@ internal static class PopUpKit
     public static (SceneObject Button, SceneObject Caption) AddButton(
         SceneObject panel, string name, string captionName, string caption, Color colour, string? iconPath, Vector2 position, Vector2 size)
     {
-        var button = SceneKit.AddButton(panel, name, caption, colour, iconPath, null);
+        var button = SceneWidgets.AddButton(panel, name, caption, colour, iconPath, null);
         button.Rect.Place(new Vector2(0.5f, 0), position, size);
         var label = button.FindDescendant("Caption")!;
         label.Name = captionName;
@@ -83,5 +83,5 @@ internal static class PopUpKit
 
     /// <summary>The close mark in the panel's top right corner.</summary>
     public static void AddCloseButton(SceneObject panel, Action onClick) =>
-        SceneKit.AddIconButton(panel, "KapatButon", "Sprites/UI/Close", SceneKit.Purple, Vector2.One, new Vector2(-30, -30), 130, onClick);
+        SceneWidgets.AddIconButton(panel, "KapatButon", "Sprites/UI/Close", SceneWidgets.Purple, Vector2.One, new Vector2(-30, -30), 130, onClick);
 }

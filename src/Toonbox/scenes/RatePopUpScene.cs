@@ -37,10 +37,10 @@ internal static class RatePopUpScene
         var panel = PopUpKit.AddPanel(root, "Panel", PanelHeight);
         PopUpKit.AddBadge(panel, "Sprites/UI/Rate", RateColour);
         PopUpKit.AddCloseButton(panel, popUp.PanelKapat);
-        PopUpKit.AddLine(panel, "Baslik", "Enjoying Toonbox?", 80, SceneKit.Purple, 140, 120);
+        PopUpKit.AddLine(panel, "Baslik", "Enjoying Toonbox?", 80, SceneWidgets.Purple, 140, 120);
         AddStars(panel, popUp.yildizlar);
         popUp.puanlaAciklama = PopUpKit.AddLine(
-            panel, nameof(PuanlaPopUp.puanlaAciklama), "Give us five stars in the store: it helps us bring more characters to life!", 52, SceneKit.Ink, 470, 230);
+            panel, nameof(PuanlaPopUp.puanlaAciklama), "Give us five stars in the store: it helps us bring more characters to life!", 52, SceneWidgets.Ink, 470, 230);
         (popUp.puanlaButon, popUp.puanlaButonText) = PopUpKit.AddButton(
             panel, nameof(PuanlaPopUp.puanlaButon), nameof(PuanlaPopUp.puanlaButonText), "Rate us", RateColour, "Sprites/UI/Rate", new Vector2(0, 90), new Vector2(560, 170));
         root.SetActive(false);
@@ -56,7 +56,7 @@ internal static class RatePopUpScene
         {
             var star = row.CreateChild("Yildiz" + (i + 1).ToString(CultureInfo.InvariantCulture));
             star.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(firstX + (i * StarPitch), 0), new Vector2(StarSize, StarSize));
-            SceneKit.AddImage(star, "Sprites/Yildiz/Yildiz1").PreserveAspect = true;
+            SceneWidgets.AddImage(star, "Sprites/Yildiz/Yildiz1").PreserveAspect = true;
             stars.Add(star);
         }
     }

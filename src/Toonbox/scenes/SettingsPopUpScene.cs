@@ -40,7 +40,7 @@ internal static class SettingsPopUpScene
         popUp.settingsPopUpPanel = panel;
         PopUpKit.AddBadge(panel, "Sprites/UI/Settings", SettingsColour);
         PopUpKit.AddCloseButton(panel, manager.PanelKapat);
-        PopUpKit.AddLine(panel, "Baslik", "Settings", 80, SceneKit.Purple, 140, 120);
+        PopUpKit.AddLine(panel, "Baslik", "Settings", 80, SceneWidgets.Purple, 140, 120);
 
         var musicRow = AddRow(panel, "Music", "Music", "Plays in the menu and with every character.", 320);
         popUp.musicOn = AddMark(musicRow, nameof(SettingsPopUp.musicOn), "On", OnColour, "Sprites/UI/MusicOn", popUp.musicKapat);
@@ -62,16 +62,16 @@ internal static class SettingsPopUpScene
 
         var title = row.CreateChild("Label");
         title.Rect.Stretch(right: MarkSize.X + 30, top: 0, bottom: RowHeight * 0.45f);
-        SceneKit.AddText(title, label, 64, SceneKit.Purple).Alignment = TextAlignment.Left;
+        SceneWidgets.AddText(title, label, 64, SceneWidgets.Purple).Alignment = TextAlignment.Left;
         var line = row.CreateChild("Hint");
         line.Rect.Stretch(right: MarkSize.X + 30, top: RowHeight * 0.55f);
-        SceneKit.AddText(line, hint, 40, SceneKit.Ink).Alignment = TextAlignment.Left;
+        SceneWidgets.AddText(line, hint, 40, SceneWidgets.Ink).Alignment = TextAlignment.Left;
         return row;
     }
 
     private static SceneObject AddMark(SceneObject row, string name, string caption, Color colour, string iconPath, Action onClick)
     {
-        var mark = SceneKit.AddButton(row, name, caption, colour, iconPath, onClick);
+        var mark = SceneWidgets.AddButton(row, name, caption, colour, iconPath, onClick);
         mark.Rect.Place(new Vector2(1, 0.5f), Vector2.Zero, MarkSize);
         return mark;
     }

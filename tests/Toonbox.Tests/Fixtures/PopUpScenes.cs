@@ -13,7 +13,7 @@ internal static class PopUpScenes
 
     public static OyundanCikisManager StartExitPopUps(this AppHost app)
     {
-        app.StartScene(scene => ExitPopUpScene.AddManager(SceneKit.AddCanvas(scene)));
+        app.StartScene(scene => ExitPopUpScene.AddManager(SceneWidgets.AddCanvas(scene)));
         return app.Component<OyundanCikisManager>(ExitPopUpScene.ManagerName);
     }
 
@@ -26,7 +26,7 @@ internal static class PopUpScenes
         GameInfo.YildizResimleriniOlustur();
         app.StartScene(scene =>
         {
-            var manager = RatePopUpScene.AddManager(SceneKit.AddCanvas(scene));
+            var manager = RatePopUpScene.AddManager(SceneWidgets.AddCanvas(scene));
             beforeFirstFrame?.Invoke(manager);
         });
         return app.Component<PuanlaManager>(RatePopUpScene.ManagerName);
@@ -38,7 +38,7 @@ internal static class PopUpScenes
         app.Resources.AddClip("0_Sounds/Music/Menu", 10);
         app.StartScene(scene =>
         {
-            var canvas = SceneKit.AddCanvas(scene);
+            var canvas = SceneWidgets.AddCanvas(scene);
             MusicScript? music = null;
             if (withMusic)
             {

@@ -63,7 +63,7 @@ public sealed class BackKeyTests : IDisposable
     {
         _app.StartScene(scene =>
         {
-            var canvas = SceneKit.AddCanvas(scene);
+            var canvas = SceneWidgets.AddCanvas(scene);
             canvas.CreateChild(nameof(BackManagerMain)).AddComponent<BackManagerMain>();
             ExitPopUpScene.AddManager(canvas);
         });
