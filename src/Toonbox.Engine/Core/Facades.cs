@@ -79,6 +79,9 @@ public static class Application
 {
     public static RuntimePlatform Platform => Engine.Current.Platform.Platform;
 
+    /// <summary>Whether the platform lets the app end itself.</summary>
+    public static bool CanQuitItself => Engine.Current.Platform.CanQuitItself;
+
     public static void Quit() => Engine.Current.Platform.Quit();
 
     public static NetworkReachability InternetReachability => Engine.Current.Reachability.Current;

@@ -13,6 +13,7 @@ public static class AppScenes
         MainModScene.Register(engine);
         LoadingScene.Register(engine);
         PlayModScene.Register(engine);
+        DigerUygulamalarScene.Register(engine);
         // As if the character had been chosen in the menu.
         if (options.Character is { } character)
         {

@@ -6,16 +6,23 @@ namespace Toonbox;
 /// <summary>
 /// The menu: a top bar with the logo and the settings, rate-us and other-apps buttons, a bottom bar where the
 /// banner sits, and between them the page of the featured carousel and the grid of 64 characters; the menu's
-/// start-up, its music, and the unlock popup's and the internet checker's holders.
+/// start-up, its music, the back key, the push listener, and the holders of every popup.
 /// </summary>
+/// <remarks>
+/// The popups draw over the page in the order of their holders, each over those before: settings, rate,
+/// unlock, no-internet, exit. The back key closes the no-internet popup before the unlock popup, and opens
+/// the exit popup over the rate popup. The other-apps button leads to the other-apps scene, whose tiles open
+/// the publisher's store page.
+/// </remarks>
 public static class MainModScene
 {
     public const string Name = "MainMod";
 
-    private const float TopBarHeight = 250;
-    private const float BottomBarHeight = 170;
+    public const float TopBarHeight = 250;
+    public const float BottomBarHeight = 170;
 
     private const float TopButtonSize = 150;
+    private const string SettingsButtonName = "SettingsButton";
 
     private static readonly Color SettingsColour = new(0.25f, 0.78f, 0.72f);
     private static readonly Color RateColour = new(1f, 0.72f, 0.2f);
@@ -32,25 +39,33 @@ public static class MainModScene
         SceneWidgets.AddImage(background, "Sprites/Backgrounds/Menu");
 
         canvas.CreateChild(nameof(MainMod)).AddComponent<MainMod>();
-        AddMusic(canvas);
+        var music = AddMusic(canvas);
         var buttons = canvas.CreateChild(nameof(ButtonManager)).AddComponent<ButtonManager>();
+        canvas.CreateChild(nameof(BackManagerMain)).AddComponent<BackManagerMain>();
+        canvas.CreateChild(nameof(FirebaseNotificationController)).AddComponent<FirebaseNotificationController>();
 
         var topBar = BuildTopBar(canvas, buttons);
         var bottomBar = SceneWidgets.AddBar(canvas, "BottomBar", BottomBarHeight, top: false);
         SceneWidgets.AddImage(bottomBar, "Sprites/UI/White").Color = StripColour;
         MenuPage.Build(canvas, topBar, bottomBar);
 
+        var settings = SettingsPopUpScene.AddManager(canvas, music);
+        topBar.FindDescendant(SettingsButtonName)!.GetComponent<Button>()!.AddClickListener(settings.PanelAc);
+        RatePopUpScene.AddManager(canvas);
         OyunaGecPopUpScene.AddManager(canvas);
         InternetScene.AddManager(canvas);
+        ExitPopUpScene.AddManager(canvas);
     }
 
-    private static void AddMusic(SceneObject canvas)
+    private static MusicScript AddMusic(SceneObject canvas)
     {
         var holder = canvas.CreateChild(nameof(MusicScript));
         var source = holder.AddComponent<AudioSource>();
         source.Clip = Resources.Load<AudioClip>("0_Sounds/Music/Menu");
         source.Loop = true;
-        holder.AddComponent<MusicScript>().theManager = holder;
+        var music = holder.AddComponent<MusicScript>();
+        music.theManager = holder;
+        return music;
     }
 
     private static SceneObject BuildTopBar(SceneObject canvas, ButtonManager buttons)
@@ -62,11 +77,12 @@ public static class MainModScene
         logo.Rect.Place(new Vector2(0, 0.5f), new Vector2(24, 6), new Vector2(520, 204));
         SceneWidgets.AddImage(logo, "Sprites/UI/Logo").PreserveAspect = true;
 
-        // Settings is bound by the settings popup.
+        // Settings is bound once its popup is laid out, over the page.
         var right = new Vector2(1, 0.5f);
-        SceneWidgets.AddIconButton(bar, "SettingsButton", "Sprites/UI/Settings", SettingsColour, right, new Vector2(-(36 + (2 * (TopButtonSize + 24))), 6), TopButtonSize, null);
+        SceneWidgets.AddIconButton(bar, SettingsButtonName, "Sprites/UI/Settings", SettingsColour, right, new Vector2(-(36 + (2 * (TopButtonSize + 24))), 6), TopButtonSize, null);
         SceneWidgets.AddIconButton(bar, "RateButton", "Sprites/UI/Rate", RateColour, right, new Vector2(-(36 + TopButtonSize + 24), 6), TopButtonSize, buttons.RateUs);
-        SceneWidgets.AddIconButton(bar, "OtherAppsButton", "Sprites/UI/OtherApps", OtherAppsColour, right, new Vector2(-36, 6), TopButtonSize, buttons.OurGames);
+        SceneWidgets.AddIconButton(
+            bar, "OtherAppsButton", "Sprites/UI/OtherApps", OtherAppsColour, right, new Vector2(-36, 6), TopButtonSize, () => Scenes.Load(DigerUygulamalarScene.Name));
         return bar;
     }
 }

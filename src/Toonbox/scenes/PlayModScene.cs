@@ -48,6 +48,7 @@ public static class PlayModScene
 
         canvas.CreateChild("PlayModManager").AddComponent<PlayModManager>();
         var buttons = canvas.CreateChild("ButtonManager").AddComponent<ButtonManager>();
+        canvas.CreateChild(nameof(BackToMenuKey)).AddComponent<BackToMenuKey>();
         canvas.CreateChild("MusicPlay").AddComponent<MusicPlay>();
 
         var background = canvas.CreateChild("Background");

@@ -56,14 +56,22 @@ internal static class SceneWidgets
         return text;
     }
 
-    /// <summary>A tinted button with a caption and, when given, an icon at its left end.</summary>
-    public static SceneObject AddButton(SceneObject parent, string name, string caption, Color colour, string? iconPath, Action onClick)
+    /// <summary>
+    /// A tinted button with a caption and, when given, an icon at its left end. Without a click listener the
+    /// button only tints while held: its taps are taken by a trigger added later.
+    /// </summary>
+    public static SceneObject AddButton(SceneObject parent, string name, string caption, Color colour, string? iconPath, Action? onClick)
     {
         var obj = parent.CreateChild(name);
         var image = AddImage(obj, "Sprites/UI/Button", ButtonSlice);
         image.Color = colour;
         image.RaycastTarget = true;
-        obj.AddComponent<Button>().AddClickListener(onClick);
+        var button = obj.AddComponent<Button>();
+        if (onClick is not null)
+        {
+            button.AddClickListener(onClick);
+        }
+
         var left = 40f;
         if (iconPath is not null)
         {

@@ -19,11 +19,14 @@ internal sealed class AppHost : IDisposable
     private readonly DirectoryInfo _appServicesFolder = Directory.CreateTempSubdirectory("toonbox-appservices-");
     private readonly int _width;
     private readonly int _height;
+    private readonly ILinkOpener? _links;
 
-    public AppHost(MemoryPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340)
+    /// <param name="links">The link opener of every engine; null gives each a new <see cref="RecordingLinkOpener"/>.</param>
+    public AppHost(MemoryPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null)
     {
         _width = width;
         _height = height;
+        _links = links;
         Store = store ?? new MemoryPreferenceStore();
         Clock = new FakeTimeProvider(utcNow ?? DefaultNow);
         Clock.SetLocalTimeZone(zone ?? TimeZoneInfo.Utc);
@@ -70,7 +73,7 @@ internal sealed class AppHost : IDisposable
             Clock = Clock,
             Reachability = Reachability,
             Log = new MemoryDebugLog(),
-            Links = new RecordingLinkOpener(),
+            Links = _links ?? new RecordingLinkOpener(),
             Audio = new RecordingAudioDevice(),
             RandomSeed = 1,
         });

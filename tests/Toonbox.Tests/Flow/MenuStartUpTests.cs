@@ -34,7 +34,8 @@ public sealed class MenuStartUpTests
             GameInfo.internetVar = entry == '+';
             app.StartScene(scene => BuildEntry(scene, withPopUp, mainMod: true));
             seen += GameInfo.PuanlaPopUpAcik ? 'O' : '.';
-            Assert.Equal(GameInfo.PuanlaPopUpAcik, withPopUp && app.Object("kendisi").ActiveSelf);
+            // The holder's copy is the popup on screen.
+            Assert.Equal(GameInfo.PuanlaPopUpAcik, withPopUp && app.Component<PuanlaManager>("PuanlaManager").puanlaPopUp!.kendisi!.ActiveSelf);
             GameInfo.PuanlaPopUpAcik = false;
         }
 

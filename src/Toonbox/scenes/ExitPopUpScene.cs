@@ -1,0 +1,111 @@
+using System.Numerics;
+using Toonbox.Engine;
+
+namespace Toonbox;
+
+/// <summary>
+/// The "OyundanCikisManager" holder with the templates of both exit popups under it: the confirmation,
+/// and the confirmation with a promotion picture and a button to the other apps.
+/// </summary>
+/// <remarks>
+/// Each template's root is its <c>kendisi</c> and stays inactive, so a copy starts closed. The yes, no and
+/// other-apps buttons only tint while held: the popups attach their own triggers when they start.
+/// </remarks>
+internal static class ExitPopUpScene
+{
+    public const string ManagerName = nameof(OyundanCikisManager);
+
+    private const string Title = "Leave Toonbox?";
+    private const string Description = "Your characters will be waiting for you.";
+    private const float ExitPanelHeight = 760;
+    private const float PromotionPanelHeight = 1420;
+
+    private static readonly Vector2 AnswerSize = new(340, 160);
+    private static readonly Vector2 NoPosition = new(-190, 80);
+    private static readonly Vector2 YesPosition = new(190, 80);
+    private static readonly Color NoColour = new(0.56f, 0.42f, 1f);
+    private static readonly Color YesColour = new(1f, 0.42f, 0.45f);
+    private static readonly Color OtherAppsColour = new(1f, 0.45f, 0.6f);
+    private static readonly Color CardColour = new(0.95f, 0.93f, 1f);
+
+    /// <summary>Add it after everything it should cover: the popups draw over what comes before.</summary>
+    public static OyundanCikisManager AddManager(SceneObject canvas)
+    {
+        var holder = PopUpKit.AddRoot(canvas, ManagerName);
+        var manager = holder.AddComponent<OyundanCikisManager>();
+        manager.oyundanCikisPopUp = BuildExit(holder);
+        manager.oyundanCikisPopUpInternetli = BuildExitWithPromotion(holder);
+        return manager;
+    }
+
+    private static OyundanCikisPopUp BuildExit(SceneObject holder)
+    {
+        var root = PopUpKit.AddRoot(holder, nameof(OyundanCikisPopUp));
+        var popUp = root.AddComponent<OyundanCikisPopUp>();
+        popUp.kendisi = root;
+        popUp.panelArkaPlan = PopUpKit.AddBackground(root, nameof(OyundanCikisPopUp.panelArkaPlan));
+        var panel = PopUpKit.AddPanel(root, "Panel", ExitPanelHeight);
+        PopUpKit.AddBadge(panel, "Sprites/UI/Exit", YesColour);
+        popUp.oyunuKapatBaslik = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUp.oyunuKapatBaslik), Title, 80, SceneWidgets.Purple, 140, 120);
+        popUp.oyunuKapatAciklama = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUp.oyunuKapatAciklama), Description, 54, SceneWidgets.Ink, 290, 160);
+        (popUp.hayirButon, popUp.hayirButonText) = AddNo(panel);
+        (popUp.evetButon, popUp.evetButonText) = AddYes(panel);
+        root.SetActive(false);
+        return popUp;
+    }
+
+    private static OyundanCikisPopUpInternetli BuildExitWithPromotion(SceneObject holder)
+    {
+        var root = PopUpKit.AddRoot(holder, nameof(OyundanCikisPopUpInternetli));
+        var popUp = root.AddComponent<OyundanCikisPopUpInternetli>();
+        popUp.kendisi = root;
+        popUp.panelArkaPlan = PopUpKit.AddBackground(root, nameof(OyundanCikisPopUpInternetli.panelArkaPlan));
+        var panel = PopUpKit.AddPanel(root, "Panel", PromotionPanelHeight);
+        PopUpKit.AddBadge(panel, "Sprites/UI/Exit", YesColour);
+        popUp.oyunuKapatBaslik = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUpInternetli.oyunuKapatBaslik), Title, 80, SceneWidgets.Purple, 140, 120);
+        popUp.oyunuKapatAciklama = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUpInternetli.oyunuKapatAciklama), Description, 54, SceneWidgets.Ink, 290, 160);
+        popUp.uygulamaReklamResmi = AddPromotion(panel);
+
+        (popUp.digerUygulamalarButon, popUp.digerUygulamalarText) = PopUpKit.AddButton(
+            panel,
+            nameof(OyundanCikisPopUpInternetli.digerUygulamalarButon),
+            nameof(OyundanCikisPopUpInternetli.digerUygulamalarText),
+            "More apps",
+            OtherAppsColour,
+            "Sprites/UI/OtherApps",
+            new Vector2(0, 280),
+            new Vector2(720, 160));
+        (popUp.hayirButon, popUp.hayirButonText) = AddNo(panel);
+        (popUp.evetButon, popUp.evetButonText) = AddYes(panel);
+        root.SetActive(false);
+        return popUp;
+    }
+
+    // The promotion links to this app's own store page, so it shows this app: its logo on a card.
+    private static UygulamaReklamResmi AddPromotion(SceneObject panel)
+    {
+        var card = panel.CreateChild(nameof(OyundanCikisPopUpInternetli.uygulamaReklamResmi));
+        PopUpKit.PlaceAcross(card, 480, 440);
+        var image = SceneWidgets.AddImage(card, "Sprites/UI/Card", SceneWidgets.CardSlice);
+        image.Color = CardColour;
+        image.RaycastTarget = true;
+        // Only tints while held: the picture's own trigger takes the tap.
+        card.AddComponent<Button>();
+        var promotion = card.AddComponent<UygulamaReklamResmi>();
+        promotion.kendisi = card;
+
+        var logo = card.CreateChild("Logo");
+        logo.Rect.Stretch(left: 60, bottom: 130, right: 60, top: 30);
+        SceneWidgets.AddImage(logo, "Sprites/UI/Logo").PreserveAspect = true;
+        var caption = card.CreateChild("Caption");
+        caption.Rect.Stretch(left: 50, bottom: 30, right: 50, top: 320);
+        SceneWidgets.AddText(caption, "Rate Toonbox in the store", 50, SceneWidgets.Purple);
+        return promotion;
+    }
+
+    private static (SceneObject, SceneObject) AddNo(SceneObject panel) =>
+        PopUpKit.AddButton(panel, nameof(OyundanCikisPopUp.hayirButon), nameof(OyundanCikisPopUp.hayirButonText), "No", NoColour, null, NoPosition, AnswerSize);
+
+    private static (SceneObject, SceneObject) AddYes(SceneObject panel) =>
+        PopUpKit.AddButton(panel, nameof(OyundanCikisPopUp.evetButon), nameof(OyundanCikisPopUp.evetButonText), "Yes", YesColour, null, YesPosition, AnswerSize);
+}

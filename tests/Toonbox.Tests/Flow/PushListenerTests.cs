@@ -1,0 +1,98 @@
+using Toonbox.AppServices;
+using Toonbox.Tests.Fixtures;
+
+namespace Toonbox.Tests.Flow;
+
+/// <summary>The push listener: its log lines and the links it hands on, from the app-services SDK of the test host.</summary>
+public sealed class PushListenerTests : IDisposable
+{
+    private static readonly TimeSpan Poll = TimeSpan.FromSeconds(1);
+
+    private readonly AppHost _app = new();
+    private readonly FirebaseNotificationController _listener;
+
+    public PushListenerTests()
+    {
+        _app.StartScene(scene => scene.CreateObject(nameof(FirebaseNotificationController)).AddComponent<FirebaseNotificationController>());
+        _listener = _app.Component<FirebaseNotificationController>(nameof(FirebaseNotificationController));
+    }
+
+    private string Inbox => Path.Combine(_app.AppServices.DefaultApp.Options.DataFolder, "push", "inbox");
+
+    public void Dispose() => _app.Dispose();
+
+    [Fact]
+    public void A_message_without_data_writes_one_line_and_opens_nothing()
+    {
+        _listener.OnMessageReceived(null, Message("news"));
+
+        Assert.Equal(["Received a new message from: news"], Lines());
+        Assert.Empty(_app.Links.Opened);
+        Assert.Empty(_app.Links.Refused);
+    }
+
+    [Fact]
+    public void A_message_with_two_entries_writes_four_lines_and_hands_both_values_to_the_link_opener_in_order()
+    {
+        _listener.OnMessageReceived(null, Message("sender", ("zeta", "https://example.org/new"), ("alpha", "market://details?id=other")));
+
+        Assert.Equal(
+            ["Received a new message from: sender", "data:", "  zeta: https://example.org/new", "  alpha: market://details?id=other"],
+            Lines());
+        Assert.Equal(["https://example.org/new", "market://details?id=other"], _app.Links.Opened);
+    }
+
+    [Theory]
+    [InlineData("rm -rf ~")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("https://example.org/a b")]
+    public void A_value_that_is_not_an_allowed_link_is_logged_and_refused(string value)
+    {
+        _listener.OnMessageReceived(null, Message("sender", ("open", value), ("next", "https://example.org")));
+
+        Assert.Contains("  open: " + value, Lines());
+        Assert.Equal([value], _app.Links.Refused);
+        Assert.Equal(["https://example.org"], _app.Links.Opened);
+    }
+
+    [Fact]
+    public void The_token_and_the_inbox_messages_reach_the_log_and_a_malformed_or_oversized_file_is_rejected_and_kept()
+    {
+        Directory.CreateDirectory(Inbox);
+        Drop("1-good.json", """{"from": "news", "data": {"link": "https://example.org/news"}}""");
+        Drop("2-malformed.json", """{"from": "news", "data": """);
+        Drop("3-oversized.json", """{"from": "news", "data": {"link": "https://example.org/""" + new string('x', 70_000) + "\"}}");
+
+        _app.AppServicesClock.Advance(Poll);
+
+        var lines = Lines();
+        Assert.Matches("^Received Registration Token: [0-9a-f]{64}$", lines[0]);
+        Assert.Equal(["Received a new message from: news", "data:", "  link: https://example.org/news"], lines.Skip(1));
+        Assert.Equal(["https://example.org/news"], _app.Links.Opened);
+        var push = Path.GetDirectoryName(Inbox)!;
+        Assert.Empty(Directory.GetFiles(Inbox));
+        Assert.Equal(["2-malformed.json", "3-oversized.json"], Directory.GetFiles(Path.Combine(push, "rejected")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    private static MessageReceivedEventArgs Message(string from, params (string Key, string Value)[] data)
+    {
+        var entries = new OrderedDictionary<string, string>();
+        foreach (var (key, value) in data)
+        {
+            entries.Add(key, value);
+        }
+
+        return new MessageReceivedEventArgs(new PushMessage(from, entries));
+    }
+
+    private string[] Lines() => [.. _app.Log.Lines.Select(line => line.Text)];
+
+    // Dated by the SDK's clock, which measures the files' ages.
+    private void Drop(string name, string content)
+    {
+        var path = Path.Combine(Inbox, name);
+        File.WriteAllText(path, content);
+        File.SetLastWriteTimeUtc(path, _app.AppServicesClock.GetUtcNow().UtcDateTime);
+    }
+}
