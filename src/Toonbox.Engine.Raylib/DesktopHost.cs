@@ -28,7 +28,6 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private WindowPlacement? _windowed;
     private bool _vsync;
-    private bool _fullscreenKeysDown;
     private bool? _focused;
     private bool? _minimized;
     private bool _windowChanged = true;
@@ -121,13 +120,14 @@ public sealed class DesktopHost : IDisposable
             }
 
             WatchWindow();
-            HandleHostKeys();
             SyncVSync(engine.Time.VSyncCount > 0);
             var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.DeviceWidth, _options.DeviceHeight);
             _input.Letterbox = letterbox;
-            _stats.FrameStarted(pacer.Now);
+            var now = pacer.Now;
+            _stats.FrameStarted(now);
             beforeFrame?.Invoke();
-            engine.RunFrame(pacer.Now);
+            engine.RunFrame(now);
+            HandleHostKeys(engine.Input);
             Show(letterbox);
 
             if (++frames == 1)
@@ -189,7 +189,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Rl.BeginDrawing();
-        _renderer.Present(letterbox, _options.BarColor);
+        _renderer.Present(letterbox, _options.BarColor, size.Item1, size.Item2);
         Rlgl.DrawRenderBatchActive();
         Rl.SwapScreenBuffer();
         _shownSize = size;
@@ -262,17 +262,14 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>F11 and Alt+Enter toggle full screen, once per press.</summary>
-    private void HandleHostKeys()
+    /// <summary>F11 and Alt+Enter toggle full screen, once per press; the app sees the keys too.</summary>
+    private void HandleHostKeys(InputState input)
     {
-        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
-        var down = Rl.IsKeyDown(KeyboardKey.F11) || (alt && Rl.IsKeyDown(KeyboardKey.Enter));
-        if (down && !_fullscreenKeysDown)
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter)))
         {
             ToggleFullscreen();
         }
-
-        _fullscreenKeysDown = down;
     }
 
     private void ToggleFullscreen()

@@ -29,6 +29,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound card; with none, one warning and the silent device, whose sources' clocks still run.</summary>
     public static IAudioDevice Open(IDebugLog log)
     {
+        AlsaErrors.Silence();
         Rl.InitAudioDevice();
         if (Rl.IsAudioDeviceReady())
         {

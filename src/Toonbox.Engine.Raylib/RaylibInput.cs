@@ -25,6 +25,8 @@ internal sealed class RaylibInput : IInputSource
         (Key.F11, KeyboardKey.F11),
     ];
 
+    private readonly HashSet<KeyboardKey> _pressed = [];
+
     /// <summary>Where the device screen is in the window this frame; set by the host before each frame.</summary>
     public Letterbox Letterbox { get; set; }
 
@@ -33,9 +35,18 @@ internal sealed class RaylibInput : IInputSource
         snapshot.PointerPosition = Letterbox.ToDevice(Rl.GetMousePosition());
         snapshot.PointerDown = Rl.IsMouseButtonDown(MouseButton.Left);
         snapshot.Wheel = Rl.GetMouseWheelMove();
+
+        // A key pressed and released between two frames is up again when polled; raylib's queue of presses
+        // still has it, so it counts as down for this one frame and its press is not lost.
+        _pressed.Clear();
+        for (var native = Rl.GetKeyPressed(); native != 0; native = Rl.GetKeyPressed())
+        {
+            _pressed.Add((KeyboardKey)native);
+        }
+
         foreach (var (key, native) in Keys)
         {
-            snapshot.SetKey(key, Rl.IsKeyDown(native));
+            snapshot.SetKey(key, Rl.IsKeyDown(native) || _pressed.Contains(native));
         }
     }
 }

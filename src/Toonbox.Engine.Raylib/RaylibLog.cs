@@ -13,6 +13,7 @@ namespace Toonbox.Engine.Raylib;
 internal static unsafe partial class RaylibLog
 {
     private const int LineBytes = 1024;
+    private const string AudioDeviceMissing = "AUDIO: Failed to initialize playback device";
     private static IDebugLog? _log;
 
     public static void Attach(IDebugLog log)
@@ -30,7 +31,14 @@ internal static unsafe partial class RaylibLog
             return;
         }
 
-        var text = "raylib: " + Format(format, args);
+        var message = Format(format, args);
+        if (message is null || message.StartsWith(AudioDeviceMissing, StringComparison.Ordinal))
+        {
+            // The audio device says this once in its own words, with what the app does about it.
+            return;
+        }
+
+        var text = "raylib: " + message;
         if (level >= (int)TraceLogLevel.Error)
         {
             log.Error(text);

@@ -12,24 +12,25 @@ namespace Toonbox.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly IDebugLog _log;
     private readonly GlyphFont _font;
     private readonly RenderTexture2D _target;
     private readonly Stack<RectF> _clips = new();
-    private readonly List<Upload> _uploads = [];
+    private readonly TextureCache _textures;
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private CommandList _frame = new();
     private CommandList _shown = new();
     private Color _clear;
     private Color _shownClear;
     private bool _stale = true;
+    private RectF _unshown;
+    private RenderTexture2D _windowTexture;
 
     internal RaylibRenderer(int deviceWidth, int deviceHeight, GlyphFont font, IDebugLog log)
     {
         DeviceWidth = deviceWidth;
         DeviceHeight = deviceHeight;
         _font = font;
-        _log = log;
+        _textures = new TextureCache(log);
         _target = Rl.LoadRenderTexture(deviceWidth, deviceHeight);
         Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
@@ -47,11 +48,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>True when the last frame changed the render texture.</summary>
     public bool FrameChanged { get; private set; }
 
-    /// <summary>Textures on the GPU now.</summary>
-    public int UploadedCount => _uploads.Count;
-
-    internal RenderTexture2D Target => _target;
-
     public void BeginFrame(int deviceWidth, int deviceHeight, Color clear)
     {
         _frame.Clear();
@@ -59,14 +55,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _clear = clear;
     }
 
-    public void DrawSprite(Sprite sprite, RectF destination, Color tint) =>
-        _frame.Add(new Command(CommandKind.Sprite, destination, tint, sprite.Texture));
+    /// <summary>Uploads the texture on its first draw; a texture that cannot be decoded draws nothing.</summary>
+    public void DrawSprite(Sprite sprite, RectF destination, Color tint)
+    {
+        if (_textures.Uploaded(sprite.Texture) is { } texture)
+        {
+            _frame.Add(new Command(CommandKind.Sprite, destination, tint, texture));
+        }
+    }
 
     public void DrawSpriteSliced(Sprite sprite, RectF destination, Borders borders, float borderScale, Color tint)
     {
-        if (borderScale > 0)
+        if (borderScale > 0 && _textures.Uploaded(sprite.Texture) is { } texture)
         {
-            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, sprite.Texture, Borders: borders, Size: borderScale));
+            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, texture, Borders: borders, Size: borderScale));
         }
     }
 
@@ -121,19 +123,62 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         Replay(damage);
+        _unshown = Union(_unshown, damage ?? Screen);
         _stale = false;
         RedrawnFrames++;
     }
 
-    /// <summary>Shows the last frame in the window, letterboxed between bars. Call between BeginDrawing and the swap.</summary>
-    internal void Present(Letterbox letterbox, Color bars)
+    /// <summary>
+    /// Shows the last frame in the window, letterboxed between bars. Call between BeginDrawing and the swap.
+    /// The device screen is scaled into a texture of the window's size only where it changed; the window
+    /// then gets that texture one to one. Scaling the whole device screen at every frame was most of a
+    /// moving frame's cost on a software GL.
+    /// </summary>
+    internal void Present(Letterbox letterbox, Color bars, int windowWidth, int windowHeight)
     {
-        Rl.ClearBackground(ToNative(bars));
-        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var full = windowWidth != _windowTexture.Texture.Width || windowHeight != _windowTexture.Texture.Height;
+        if (full)
+        {
+            Rl.UnloadRenderTexture(_windowTexture);
+            _windowTexture = Rl.LoadRenderTexture(windowWidth, windowHeight);
+        }
 
-        // Render textures are stored bottom-up: a negative source height shows it upright.
-        var source = new Rectangle(0, 0, DeviceWidth, -DeviceHeight);
-        Rl.DrawTexturePro(_target.Texture, source, ToNative(letterbox.Screen), Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (full || _unshown.Width > 0)
+        {
+            Rl.BeginTextureMode(_windowTexture);
+            Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+            if (full)
+            {
+                Rl.ClearBackground(ToNative(bars));
+            }
+            else
+            {
+                // The changed part in window pixels, with a pixel more for the scaling filter's reach.
+                var screen = letterbox.Screen;
+                var changed = new RectF(
+                    screen.X + (_unshown.X * letterbox.Scale) - 2, screen.Y + (_unshown.Y * letterbox.Scale) - 2,
+                    (_unshown.Width * letterbox.Scale) + 4, (_unshown.Height * letterbox.Scale) + 4).Intersect(screen);
+                var left = (int)MathF.Floor(changed.X);
+                var top = (int)MathF.Floor(changed.Y);
+                var right = (int)MathF.Ceiling(changed.XMax);
+                var bottom = (int)MathF.Ceiling(changed.YMax);
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(left, windowHeight - bottom, right - left, bottom - top);
+            }
+
+            // Render textures are stored bottom-up: a negative source height shows them upright.
+            var source = new Rectangle(0, 0, DeviceWidth, -DeviceHeight);
+            Rl.DrawTexturePro(_target.Texture, source, ToNative(letterbox.Screen), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            Rl.EndBlendMode();
+            Rl.EndTextureMode();
+            _unshown = default;
+        }
+
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var whole = new Rectangle(0, 0, windowWidth, -windowHeight);
+        Rl.DrawTexturePro(_windowTexture.Texture, whole, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
         Rl.EndBlendMode();
     }
 
@@ -169,101 +214,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void ReleaseTexture(Texture texture)
     {
         EnsureMainThread();
-        if (texture.RendererHandle is Upload upload)
-        {
-            Free(upload);
-        }
-
-        texture.RendererHandle = null;
+        _textures.Release(texture);
     }
 
     public void ReleaseDeadTextures()
     {
         EnsureMainThread();
-        for (var i = _uploads.Count - 1; i >= 0; i--)
-        {
-            if (!_uploads[i].Owner.TryGetTarget(out _))
-            {
-                Free(_uploads[i]);
-            }
-        }
+        _textures.ReleaseDead();
     }
 
     public void Dispose()
     {
-        foreach (var upload in _uploads.ToArray())
-        {
-            Free(upload);
-        }
-
+        _textures.Dispose();
         Rl.UnloadRenderTexture(_target);
+        Rl.UnloadRenderTexture(_windowTexture);
         _font.Dispose();
-    }
-
-    private Texture2D? Uploaded(Texture texture)
-    {
-        switch (texture.RendererHandle)
-        {
-            case Upload upload:
-                return upload.Native;
-            case FailedUpload:
-                return null;
-        }
-
-        var native = Decode(texture);
-        if (native is not { } loaded)
-        {
-            // Marked so a broken file is reported once, not at every frame.
-            texture.RendererHandle = FailedUpload.Instance;
-            return null;
-        }
-
-        var created = new Upload(new WeakReference<Texture>(texture), loaded);
-        _uploads.Add(created);
-        texture.RendererHandle = created;
-        return loaded;
-    }
-
-    private Texture2D? Decode(Texture texture)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = texture.ReadBytes();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Cannot read the picture {texture.Path} ({e.Message}).");
-            return null;
-        }
-
-        // Decoded into raylib's own memory: the managed bytes may move or go once this returns.
-        var image = Rl.LoadImageFromMemory(".png", bytes);
-        if (!Rl.IsImageValid(image))
-        {
-            _log.Error($"Cannot decode the picture {texture.Path}.");
-            return null;
-        }
-
-        Rl.ImageAlphaPremultiply(ref image);
-
-        // Mipmaps made on the CPU: on a software GL the first glGenerateMipmap costs over 100 ms of shader compiling.
-        Rl.ImageMipmaps(ref image);
-        var native = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        Rl.SetTextureFilter(native, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(native, TextureWrap.Clamp);
-        return native;
-    }
-
-    private void Free(Upload upload)
-    {
-        Rl.UnloadTexture(upload.Native);
-        _uploads.Remove(upload);
-        if (upload.Owner.TryGetTarget(out var texture) && ReferenceEquals(texture.RendererHandle, upload))
-        {
-            texture.RendererHandle = null;
-        }
     }
 
     /// <summary>
@@ -384,12 +349,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         switch (command.Kind)
         {
-            case CommandKind.Sprite when Uploaded(command.Texture!) is { } texture:
+            case CommandKind.Sprite:
+                var texture = command.Texture!.Native;
                 var source = new Rectangle(0, 0, texture.Width, texture.Height);
                 Rl.DrawTexturePro(texture, source, ToNative(command.Rect), Vector2.Zero, 0, ToNative(command.Color));
                 break;
-            case CommandKind.SlicedSprite when Uploaded(command.Texture!) is { } texture:
-                DrawSliced(texture, command);
+            case CommandKind.SlicedSprite:
+                DrawSliced(command.Texture!.Native, command);
                 break;
             case CommandKind.Rectangle:
                 Rl.DrawRectangleRec(ToNative(command.Rect), ToNative(command.Color));
@@ -457,51 +423,4 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0, 1) * 255);
-
-    private sealed class Upload(WeakReference<Texture> owner, Texture2D native)
-    {
-        public WeakReference<Texture> Owner { get; } = owner;
-
-        public Texture2D Native { get; } = native;
-    }
-
-    private enum CommandKind
-    {
-        Sprite,
-        SlicedSprite,
-        Rectangle,
-        Text,
-        Clip,
-        Unclip,
-    }
-
-    /// <summary>One recorded draw; equal commands draw equal pixels (textures compare by identity).</summary>
-    private readonly record struct Command(
-        CommandKind Kind, RectF Rect, Color Color, Texture? Texture = null, string? Text = null, float Size = 0, Borders Borders = default);
-
-    /// <summary>A frame's commands, kept in one array reused from frame to frame.</summary>
-    private sealed class CommandList
-    {
-        private Command[] _items = new Command[256];
-        private int _count;
-
-        public void Add(in Command command)
-        {
-            if (_count == _items.Length)
-            {
-                Array.Resize(ref _items, _count * 2);
-            }
-
-            _items[_count++] = command;
-        }
-
-        public void Clear() => _count = 0;
-
-        public ReadOnlySpan<Command> AsSpan() => _items.AsSpan(0, _count);
-    }
-
-    private sealed class FailedUpload
-    {
-        public static readonly FailedUpload Instance = new();
-    }
 }

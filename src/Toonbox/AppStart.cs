@@ -36,7 +36,7 @@ public static class AppStart
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State);
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
-        var preferences = FilePreferenceStore.Open(folders.Config, log);
+        var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
         AppServicesSdk.Current = appServices;
         Console.CancelKeyPress += (_, e) =>
@@ -51,22 +51,28 @@ public static class AppStart
             Screen = new DeviceScreen(options.Device.Width, options.Device.Height, options.Device.Density),
             Resources = new ResourceStore(ResourceRoots(options)),
             Log = log,
-            Preferences = preferences,
             Reachability = reachability,
             Links = new SystemLinkOpener(log),
             Platform = platform,
             Clock = options.Now is { } now ? new StartedClock(now, TimeProvider.System) : TimeProvider.System,
         };
-        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on a {options.Device} screen; data in {Path.GetDirectoryName(folders.Config)}.");
+        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on a {options.Device} screen; preferences in {folders.Config}, log in {folders.State}.");
 
         var exitCode = options.Headless
-            ? RunHeadless(options, services, reachability, platform, script)
-            : RunWindow(options, services, folders, reachability, platform, script);
-        preferences.Save();
+            ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script)
+            : RunWindow(options, services, preferences, folders, reachability, platform, script);
+        preferences.Value.Save();
         return exitCode;
     }
 
-    private static int RunWindow(AppOptions options, EngineServices services, DataFolders folders, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script)
+    private static int RunWindow(
+        AppOptions options,
+        EngineServices services,
+        Background<FilePreferenceStore> preferences,
+        DataFolders folders,
+        ReachabilityOverride reachability,
+        DesktopPlatform platform,
+        IReadOnlyList<ScriptCommand>? script)
     {
         var desktop = new DesktopOptions
         {
@@ -85,7 +91,13 @@ public static class AppStart
 
         // A script's input replaces the user's.
         var scriptInput = new ScriptedInput();
-        var engine = new Engine.Engine(services with { Renderer = host.Renderer, Audio = host.Audio, Input = script is null ? host.Input : scriptInput });
+        var engine = new Engine.Engine(services with
+        {
+            Preferences = preferences.Value,
+            Renderer = host.Renderer,
+            Audio = host.Audio,
+            Input = script is null ? host.Input : scriptInput,
+        });
         if (!Start(engine, options, reachability))
         {
             return CommandLine.UsageErrorExitCode;

@@ -33,7 +33,12 @@ internal static class AppProcess
     }
 
     /// <summary>Starts the app and leaves it running; the caller ends it.</summary>
-    public static Process Start(string? display, params string[] args)
+    public static Process Start(string? display, params string[] args) => Launch(display, null, args);
+
+    /// <summary>Starts the app playing to a PulseAudio server, and leaves it running.</summary>
+    public static Process StartPlayingTo(string? display, string audioServer, params string[] args) => Launch(display, audioServer, args);
+
+    private static Process Launch(string? display, string? audioServer, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -52,6 +57,11 @@ internal static class AppProcess
         if (display is not null)
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        if (audioServer is not null)
+        {
+            start.Environment["PULSE_SERVER"] = audioServer;
         }
 
         // The one process the tests start: the app under test.

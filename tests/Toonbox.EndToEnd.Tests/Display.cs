@@ -6,7 +6,7 @@ namespace Toonbox.EndToEnd.Tests;
 /// An X display for the window tests: our own Xvfb on a free display number when Xvfb is installed,
 /// otherwise the session's DISPLAY. Shared by the tests of a collection and stopped after them.
 /// </summary>
-public sealed class Display : IDisposable
+public sealed partial class Display : IDisposable
 {
     public const string RequireVariable = "TOONBOX_REQUIRE_DISPLAY";
 
@@ -24,7 +24,8 @@ public sealed class Display : IDisposable
         }
 
         var number = FreeDisplayNumber();
-        var start = new ProcessStartInfo(XvfbPath) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        // Its output is not piped: a pipe whose reader is gone would end Xvfb before it cleans up.
+        var start = new ProcessStartInfo(XvfbPath) { UseShellExecute = false };
         foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
@@ -40,7 +41,7 @@ public sealed class Display : IDisposable
         {
             if (_xvfb.HasExited || waited.Elapsed > TimeSpan.FromSeconds(20))
             {
-                throw new InvalidOperationException($"Xvfb :{number} did not come up: {_xvfb.StandardError.ReadToEnd()}");
+                throw new InvalidOperationException($"Xvfb :{number} did not come up (its messages are in the test output).");
             }
 
             Thread.Sleep(50);
@@ -58,16 +59,40 @@ public sealed class Display : IDisposable
             ? "No X server and no Xvfb found"
             : null;
 
+    /// <summary>Saves the whole X screen, windows and all, as a PNG (with ImageMagick's import).</summary>
+    public async Task CaptureAsync(string file)
+    {
+        var start = new ProcessStartInfo(FindOnPath("import") ?? "import") { UseShellExecute = false };
+        foreach (var arg in new[] { "-display", Name, "-window", "root", file })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        // The screen grabber, started and awaited here.
+#pragma warning disable RS0030
+        using var capture = Process.Start(start) ?? throw new InvalidOperationException("import did not start.");
+#pragma warning restore RS0030
+        await capture.WaitForExitAsync();
+    }
+
     public void Dispose()
     {
         if (_xvfb is { HasExited: false })
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit();
+            // Asked to end, Xvfb removes its lock file and socket; killed, it would leave them behind.
+            _ = Terminate(_xvfb.Id, 15);
+            if (!_xvfb.WaitForExit(TimeSpan.FromSeconds(10)))
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit();
+            }
         }
 
         _xvfb?.Dispose();
     }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Terminate(int pid, int signal);
 
     private static int FreeDisplayNumber()
     {
@@ -80,7 +105,7 @@ public sealed class Display : IDisposable
         }
     }
 
-    private static string? FindOnPath(string name) =>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, name))
@@ -104,6 +129,22 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (Display.Missing is { } reason && Environment.GetEnvironmentVariable(Display.RequireVariable) != "1")
         {
             Skip = reason;
+        }
+    }
+}
+
+/// <summary>A display test that grabs the X screen: skipped where ImageMagick's import is missing too.</summary>
+public sealed class WindowCaptureFactAttribute : FactAttribute
+{
+    public WindowCaptureFactAttribute()
+    {
+        if (Display.Missing is { } reason && Environment.GetEnvironmentVariable(Display.RequireVariable) != "1")
+        {
+            Skip = reason;
+        }
+        else if (Display.FindOnPath("import") is null)
+        {
+            Skip = "ImageMagick's import is missing";
         }
     }
 }

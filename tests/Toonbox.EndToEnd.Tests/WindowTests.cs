@@ -85,6 +85,114 @@ public sealed class WindowTests(Display display) : IDisposable
         Assert.InRange(covered, 100, 165);
     }
 
+    [WindowCaptureFact]
+    public async Task The_window_shows_the_moving_sprite_scaled_and_without_a_trail()
+    {
+        using var app = AppProcess.Start(display.Name, "--scene", "ShowcaseMotion", "--frames", "100", "--data-dir", _data.Path);
+        while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
+        {
+        }
+
+        // Mid-swing, the whole X screen as a user sees it.
+        await Task.Delay(1500);
+        var file = _data.File("window.png");
+        await display.CaptureAsync(file);
+        app.Kill(entireProcessTree: true);
+        await app.WaitForExitAsync();
+        using var shot = SKBitmap.Decode(file);
+
+        // The first window is 402x870 at 439,77 on Xvfb's 1280x1024; the device screen's row 1880, where
+        // the disc swings, is window row 699 at a scale of 870/2340.
+        var runs = 0;
+        var inRun = false;
+        var first = -1;
+        for (var x = 439 + 3; x < 439 + 402 - 3; x++)
+        {
+            var isDisc = !Near(shot.GetPixel(x, 77 + 699), Background);
+            runs += isDisc && !inRun ? 1 : 0;
+            first = isDisc && first < 0 ? x - 439 : first;
+            inRun = isDisc;
+        }
+
+        // One disc, and not where it started (window columns 33 to 93): the window follows the frames.
+        Assert.Equal(1, runs);
+        Assert.True(first > 100, $"the disc is still near its start, from column {first}");
+    }
+
+    [DisplayFact]
+    public async Task The_pointer_at_the_window_s_centre_is_at_the_device_screen_s_centre()
+    {
+        // Xvfb starts the pointer at its screen's centre, where the first window is centred too.
+        using var shot = await Screenshot();
+
+        Assert.True(shot.GetPixel(540, 1170).Red < 120, $"no pointer cross at 540,1170: {shot.GetPixel(540, 1170)}");
+        AssertColor(shot, 580, 1170, new SKColor(230, 77, 77), "beside the cross");
+    }
+
+    [DisplayFact]
+    public async Task Escape_is_the_back_key_and_F11_toggles_full_screen_without_losing_the_window_size()
+    {
+        using var app = AppProcess.Start(display.Name, "--scene", "Showcase", "--frames", "60", "--data-dir", _data.Path);
+        var output = new System.Text.StringBuilder();
+        while (await app.StandardOutput.ReadLineAsync() is { } line)
+        {
+            output.AppendLine(line);
+            if (line.StartsWith("First frame", StringComparison.Ordinal))
+            {
+                break;
+            }
+        }
+
+        await FakeKeyboard.TapAsync(display.Name, FakeKeyboard.Escape);
+        await FakeKeyboard.TapAsync(display.Name, FakeKeyboard.F11);
+        await FakeKeyboard.TapAsync(display.Name, FakeKeyboard.F11);
+        output.Append(await app.StandardOutput.ReadToEndAsync());
+        await app.WaitForExitAsync();
+
+        var log = output.ToString();
+        Assert.Equal(0, app.ExitCode);
+        Assert.DoesNotContain("The window was closed", log, StringComparison.Ordinal);
+        Assert.Contains("Full screen.", log, StringComparison.Ordinal);
+        Assert.Contains("Windowed.", log, StringComparison.Ordinal);
+        var placement = await File.ReadAllTextAsync(Path.Combine(_data.Path, "config", "window.json"));
+        Assert.Contains("\"height\": 870", placement, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public async Task The_close_button_quits_cleanly_saving_the_preferences_and_the_window()
+    {
+        using var app = AppProcess.Start(display.Name, "--scene", "Showcase", "--data-dir", _data.Path);
+        while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
+        {
+        }
+
+        Assert.True(FakeWindowManager.Close(display.Name, "Toonbox"), "no window titled Toonbox");
+        var rest = await app.StandardOutput.ReadToEndAsync();
+        await app.WaitForExitAsync();
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.Contains("The window was closed.", rest, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_data.Path, "config", "preferences.json")), "the preferences were not saved");
+        Assert.True(File.Exists(Path.Combine(_data.Path, "config", "window.json")), "the window's placement was not saved");
+    }
+
+    [DisplayFact]
+    public async Task Released_textures_are_uploaded_again_when_drawn_and_dropped_ones_are_freed()
+    {
+        // At frame 3 the panel's texture is released and the checker gets a new sprite; at frame 5 the
+        // unused assets are released, which frees the checker's old texture.
+        var file = _data.File("shot.png");
+        var result = await AppProcess.RunAsync(
+            display.Name, "--scene", "ShowcaseReload", "--frames", "10", "--screenshot", file, "--data-dir", _data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("Freed 1 texture that no asset holds any more.", result.Output, StringComparison.Ordinal);
+        using var shot = SKBitmap.Decode(file);
+        AssertColor(shot, 154, 264, new SKColor(229, 57, 53), "the new checker");
+        AssertColor(shot, 95, 670, new SKColor(38, 50, 56), "the panel uploaded again");
+        AssertColor(shot, 540, 565, new SKColor(255, 243, 224), "the panel's middle uploaded again");
+    }
+
     [DisplayTheory]
     [InlineData("16:9", 1080, 1920)]
     [InlineData("pixel7", 1080, 2400)]
@@ -106,6 +214,7 @@ public sealed class WindowTests(Display display) : IDisposable
 
         using var shot = await Screenshot();
 
+        // 85% of Xvfb's 1024 rows, at the device's shape.
         var saved = await File.ReadAllTextAsync(placement);
         Assert.Contains("\"height\": 870", saved, StringComparison.Ordinal);
         Assert.Contains("\"width\": 402", saved, StringComparison.Ordinal);

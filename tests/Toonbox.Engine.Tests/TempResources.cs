@@ -26,8 +26,11 @@ internal sealed class TempResources : IDisposable
         Write(path + ".png", bytes);
     }
 
-    /// <summary>A mono 16-bit PCM WAVE file of silence lasting <paramref name="frames"/> samples.</summary>
-    public void WriteWav(string path, int sampleRate, int frames)
+    /// <summary>
+    /// A mono 16-bit PCM WAVE file of silence lasting <paramref name="frames"/> samples; <paramref name="cutBytes"/>
+    /// drops bytes off its end, as a file cut short.
+    /// </summary>
+    public void WriteWav(string path, int sampleRate, int frames, int cutBytes = 0)
     {
         var dataSize = frames * 2;
         var bytes = new byte[44 + dataSize];
@@ -45,8 +48,10 @@ internal sealed class TempResources : IDisposable
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
-        Write(path + ".wav", bytes);
+        Write(path + ".wav", bytes[..^cutBytes]);
     }
+
+    public void WriteText(string relativeFile, string content) => Write(relativeFile, Encoding.UTF8.GetBytes(content));
 
     /// <summary>An animation controller over the given frames, each written as a 4 x 4 sprite.</summary>
     public void WriteController(string path, float fps, bool loop, params string[] frames)

@@ -20,7 +20,8 @@ public static class DigerUygulamalarScene
     private const float TileSpacing = 40;
     private const float HeadingHeight = 140;
 
-    private static readonly Color BackColour = new(0.56f, 0.42f, 1f);
+    // The menu's other-apps colour, which led here.
+    private static readonly Color BackColour = new(1f, 0.45f, 0.6f);
     private static readonly Color StripColour = new(1f, 1f, 1f, 0.85f);
 
     public static void Register(Engine.Engine engine) => engine.RegisterScene(Name, Build);
@@ -47,7 +48,7 @@ public static class DigerUygulamalarScene
         SceneWidgets.AddIconButton(bar, "Back", "Sprites/UI/Back", BackColour, new Vector2(0, 0.5f), new Vector2(36, 6), 150, buttons.Back);
         var title = bar.CreateChild("Baslik");
         title.Rect.Stretch(left: 220, bottom: 30, right: 220, top: 20);
-        SceneWidgets.AddText(title, "More apps", 90, SceneWidgets.Purple).Wrap = false;
+        SceneWidgets.AddText(title, "More apps", 90, Color.White).Wrap = false;
     }
 
     /// <summary>Centred between the bars: a heading over the tiles.</summary>

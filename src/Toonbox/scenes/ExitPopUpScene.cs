@@ -99,7 +99,7 @@ internal static class ExitPopUpScene
         SceneWidgets.AddImage(logo, "Sprites/UI/Logo").PreserveAspect = true;
         var caption = card.CreateChild("Caption");
         caption.Rect.Stretch(left: 50, bottom: 30, right: 50, top: 320);
-        SceneWidgets.AddText(caption, "Like it? Tell the store!", 50, SceneWidgets.Purple);
+        SceneWidgets.AddText(caption, "Rate Toonbox in the store", 50, SceneWidgets.Purple);
         return promotion;
     }
 

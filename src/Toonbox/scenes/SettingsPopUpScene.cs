@@ -15,7 +15,7 @@ internal static class SettingsPopUpScene
 {
     public const string ManagerName = nameof(SettingsManager);
 
-    private const float PanelHeight = 980;
+    private const float PanelHeight = 860;
     private const float RowHeight = 200;
 
     private static readonly Vector2 MarkSize = new(300, 160);

@@ -2,7 +2,7 @@ namespace Toonbox.Engine.Tests.Resources;
 
 public sealed class ResourceStoreTests : IDisposable
 {
-    private readonly ResourceFolder _folder = new();
+    private readonly TempResources _folder = new();
 
     public void Dispose() => _folder.Dispose();
 
@@ -13,7 +13,7 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData(2.0, 22050)]
     public void Clip_length_comes_from_the_header_whatever_the_file_size(double seconds, int cutBytes)
     {
-        _folder.Wav("0_Sounds/a", seconds, cutBytes: cutBytes);
+        _folder.WriteWav("0_Sounds/a", 22050, (int)(seconds * 22050), cutBytes);
 
         var clip = new ResourceStore(_folder.Root).Load<AudioClip>("0_Sounds/a");
 
@@ -25,7 +25,7 @@ public sealed class ResourceStoreTests : IDisposable
     [Fact]
     public void Sprite_size_comes_from_the_png_header_and_is_loaded_once()
     {
-        _folder.Png("Sprites/star", 64, 32);
+        _folder.WritePng("Sprites/star", 64, 32);
         var store = new ResourceStore(_folder.Root);
 
         var sprite = store.Load<Sprite>("Sprites/star");
@@ -42,7 +42,7 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("Sprites/not-a-png")]
     public void Missing_unsafe_or_malformed_resources_load_as_nothing(string path)
     {
-        _folder.Text("Sprites/not-a-png.png", "hello");
+        _folder.WriteText("Sprites/not-a-png.png", "hello");
 
         var store = new ResourceStore(_folder.Root);
 
@@ -56,11 +56,11 @@ public sealed class ResourceStoreTests : IDisposable
     {
         foreach (var name in new[] { "10", "2", "1" })
         {
-            _folder.Png("1_Karakterler/7/2/" + name, 8, 8);
+            _folder.WritePng("1_Karakterler/7/2/" + name, 8, 8);
         }
 
-        using var overrides = new ResourceFolder();
-        overrides.Png("1_Karakterler/7/2/2", 16, 16);
+        using var overrides = new TempResources();
+        overrides.WritePng("1_Karakterler/7/2/2", 16, 16);
 
         var sprites = new ResourceStore(overrides.Root, _folder.Root).LoadAll("1_Karakterler/7/2");
 
@@ -72,9 +72,9 @@ public sealed class ResourceStoreTests : IDisposable
     [Fact]
     public void Controller_reads_its_frames_and_skips_missing_ones()
     {
-        _folder.Png("Animations/Frames/3/1", 8, 8);
-        _folder.Png("Animations/Frames/3/2", 8, 8);
-        _folder.Text("Animations/Clips/3.json", """{"fps": 10, "loop": true, "frames": ["Animations/Frames/3/1", "Animations/Frames/3/9", "Animations/Frames/3/2"]}""");
+        _folder.WritePng("Animations/Frames/3/1", 8, 8);
+        _folder.WritePng("Animations/Frames/3/2", 8, 8);
+        _folder.WriteText("Animations/Clips/3.json", """{"fps": 10, "loop": true, "frames": ["Animations/Frames/3/1", "Animations/Frames/3/9", "Animations/Frames/3/2"]}""");
 
         var controller = new ResourceStore(_folder.Root).Load<AnimationController>("Animations/Clips/3");
 
@@ -86,8 +86,8 @@ public sealed class ResourceStoreTests : IDisposable
     [Fact]
     public void Release_unused_keeps_what_is_referenced_and_drops_the_rest()
     {
-        _folder.Png("Sprites/kept", 8, 8);
-        _folder.Png("Sprites/dropped", 8, 8);
+        _folder.WritePng("Sprites/kept", 8, 8);
+        _folder.WritePng("Sprites/dropped", 8, 8);
         var store = new ResourceStore(_folder.Root);
         var kept = store.Load<Sprite>("Sprites/kept");
         LoadAndForget(store);

@@ -34,8 +34,8 @@ public sealed class MenuStartUpTests
             GameInfo.internetVar = entry == '+';
             app.StartScene(scene => BuildEntry(scene, withPopUp, mainMod: true));
             seen += GameInfo.PuanlaPopUpAcik ? 'O' : '.';
-            // The open popup is the holder's copy; the template is hidden.
-            Assert.Equal(GameInfo.PuanlaPopUpAcik, withPopUp && app.Engine.Find("kendisi") is not null);
+            // The holder's copy is the popup on screen.
+            Assert.Equal(GameInfo.PuanlaPopUpAcik, withPopUp && app.Component<PuanlaManager>("PuanlaManager").puanlaPopUp!.kendisi!.ActiveSelf);
             GameInfo.PuanlaPopUpAcik = false;
         }
 

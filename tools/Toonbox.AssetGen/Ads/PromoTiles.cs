@@ -29,8 +29,12 @@ internal static class PromoTiles
         using var shader = SKShader.CreateLinearGradient(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom), [top, bottom], SKShaderTileMode.Clamp);
         using var fill = Ink.Fill(shader);
         c.DrawRoundRect(rect, 90, 90, fill);
+        // The shine stays inside the tile's rounded corners.
+        c.Save();
+        c.ClipRoundRect(new SKRoundRect(rect, 90, 90), antialias: true);
         using var shine = Ink.Fill(SKColors.White.WithAlpha(50));
         c.DrawOval(new SKRect(-60, -200, Size + 60, 230), shine);
+        c.Restore();
         c.Save();
         c.Translate(0, -30);
         icon(c);

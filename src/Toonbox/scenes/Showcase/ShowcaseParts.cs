@@ -3,7 +3,7 @@ using Toonbox.Engine;
 
 namespace Toonbox;
 
-// Small drawables of the test scene: they exercise every renderer command until the real widgets draw.
+// Small parts of the test scene that the engine's widgets do not offer.
 
 /// <summary>Places an object by its top-left corner, in reference units from the parent's top-left.</summary>
 internal static class Placement
@@ -15,83 +15,20 @@ internal static class Placement
     }
 }
 
-internal sealed class SpriteBox : Component, IDrawable
-{
-    public Sprite? Sprite { get; set; }
-
-    public Color Tint { get; set; } = Color.White;
-
-    /// <summary>Nine-slice borders in sprite pixels, drawn at twice their size; null stretches the sprite whole.</summary>
-    public Borders? Slice { get; set; }
-
-    public void Draw(IRenderer renderer, float scale)
-    {
-        if (Sprite is null)
-        {
-            return;
-        }
-
-        if (Slice is { } borders)
-        {
-            renderer.DrawSpriteSliced(Sprite, Owner.Rect.ScreenRect, borders, 2 * scale, Tint);
-        }
-        else
-        {
-            renderer.DrawSprite(Sprite, Owner.Rect.ScreenRect, Tint);
-        }
-    }
-}
-
-internal sealed class FilledBox : Component, IDrawable
-{
-    public Color Color { get; set; } = Color.White;
-
-    public void Draw(IRenderer renderer, float scale) => renderer.DrawRectangle(Owner.Rect.ScreenRect, Color);
-}
-
-internal sealed class Label : Component, IDrawable
-{
-    public string Content { get; set; } = "";
-
-    /// <summary>In reference units.</summary>
-    public float FontSize { get; set; } = 48;
-
-    public Color Color { get; set; } = Color.Black;
-
-    public void Draw(IRenderer renderer, float scale)
-    {
-        var rect = Owner.Rect.ScreenRect;
-        renderer.DrawText(Content, new Vector2(rect.X, rect.Y), FontSize * scale, Color);
-    }
-}
-
-/// <summary>Clips its children to its rectangle and scrolls them with the mouse wheel.</summary>
-internal sealed class ClipScroller : Component, IClipper
+/// <summary>Clips its children to its rectangle, inside any clip around it: the nested-clip case.</summary>
+internal sealed class ClipBox : Component, IClipper
 {
     public bool ClipsChildren => true;
-
-    public SceneObject? Content { get; set; }
-
-    /// <summary>Reference units per wheel notch.</summary>
-    public float Step { get; set; } = 60;
-
-    protected override void OnFrame()
-    {
-        if (Content is not null && Engine.Input.Wheel != 0)
-        {
-            Content.Rect.AnchoredPosition -= new Vector2(0, Engine.Input.Wheel * Step);
-        }
-    }
 }
 
 /// <summary>Slides its object back and forth, so consecutive frames differ as in the animated app.</summary>
 internal sealed class Swinger : Component
 {
+    private Vector2 _start;
+
     public float Distance { get; set; } = 700;
 
     public float SecondsPerSwing { get; set; } = 3;
-
-    private Vector2 _start;
 
     protected override void OnStart() => _start = Owner.Rect.AnchoredPosition;
 
@@ -103,7 +40,7 @@ internal sealed class Swinger : Component
     }
 }
 
-/// <summary>A cross at the pointer, to see the letterbox mapping.</summary>
+/// <summary>A cross at the pointer, red while pressed, to see the letterbox mapping.</summary>
 internal sealed class PointerCross : Component, IDrawable
 {
     public void Draw(IRenderer renderer, float scale)
@@ -112,5 +49,48 @@ internal sealed class PointerCross : Component, IDrawable
         var color = Engine.Input.PointerDown ? new Color(0.9f, 0.2f, 0.2f) : new Color(0.1f, 0.1f, 0.1f, 0.6f);
         renderer.DrawRectangle(new RectF(p.X - (20 * scale), p.Y - (2 * scale), 40 * scale, 4 * scale), color);
         renderer.DrawRectangle(new RectF(p.X - (2 * scale), p.Y - (20 * scale), 4 * scale, 40 * scale), color);
+    }
+}
+
+/// <summary>Starts its sources when the scene starts.</summary>
+internal sealed class StartSounds : Component
+{
+    public AudioSource[] Sources { get; set; } = [];
+
+    protected override void OnStart()
+    {
+        foreach (var source in Sources)
+        {
+            source.Play();
+        }
+    }
+}
+
+/// <summary>
+/// Lets go of textures as the app does: at the third frame one image's texture is released and another
+/// image gets a fresh sprite, dropping its old one; at the fifth the unused assets are released.
+/// </summary>
+internal sealed class TextureChurn : Component
+{
+    private int _frames;
+
+    public Image? Released { get; set; }
+
+    public Image? Replaced { get; set; }
+
+    public Func<Sprite?> Fresh { get; set; } = () => null;
+
+    protected override void OnFrame()
+    {
+        switch (++_frames)
+        {
+            case 3:
+                Engine.Renderer.ReleaseTexture(Released!.Sprite!.Texture);
+                Replaced!.Sprite = Fresh();
+                break;
+            case 5:
+                Engine.Resources.ReleaseUnused();
+                break;
+        }
     }
 }

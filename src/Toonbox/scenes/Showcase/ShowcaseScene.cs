@@ -14,6 +14,9 @@ public static class ShowcaseScene
     /// <summary>The same scene with a sprite that moves at every frame, as the animated app does.</summary>
     public const string MotionName = "ShowcaseMotion";
 
+    /// <summary>The same scene letting go of two textures in its first frames (<see cref="TextureChurn"/>).</summary>
+    public const string ReloadName = "ShowcaseReload";
+
     public static readonly Color Background = new(0.95f, 0.93f, 0.88f);
     public static readonly RectF Checker = new(90, 200, 256, 256);
     public static readonly RectF Disc = new(420, 200, 256, 256);
@@ -31,11 +34,12 @@ public static class ShowcaseScene
 
     public static void Register(Engine.Engine engine)
     {
-        engine.RegisterScene(Name, scene => Build(scene, moving: false));
-        engine.RegisterScene(MotionName, scene => Build(scene, moving: true));
+        engine.RegisterScene(Name, scene => Build(scene, moving: false, churn: false));
+        engine.RegisterScene(MotionName, scene => Build(scene, moving: true, churn: false));
+        engine.RegisterScene(ReloadName, scene => Build(scene, moving: false, churn: true));
     }
 
-    private static void Build(Scene scene, bool moving)
+    private static void Build(Scene scene, bool moving, bool churn)
     {
         var engine = scene.Engine;
         engine.ClearColor = Background;
@@ -44,38 +48,50 @@ public static class ShowcaseScene
         engine.Time.VSyncCount = 0;
         engine.Time.TargetFrameRate = 20;
 
-        var files = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Showcase"));
+        var folder = Path.Combine(AppContext.BaseDirectory, "Showcase");
+        var files = new ResourceStore(folder);
+
+        // The checker from a store of its own: a store holds every sprite it loaded, and each of their
+        // textures holds the store, so one sprite of a shared store lives as long as any other.
+        Sprite? LoadChecker() => new ResourceStore(folder).Load<Sprite>("checker");
         var root = scene.CreateObject("Showcase");
         root.Rect.Stretch();
 
-        Text(root, "Toonbox showcase", 90, 60, 64);
-        Box(root, "checker", files.Load<Sprite>("checker"), Checker, Color.White);
-        Box(root, "disc", files.Load<Sprite>("disc"), Disc, DiscTint);
-        Box(root, "discWhole", files.Load<Sprite>("disc"), Disc with { X = 740, Width = 256, Height = 256 }, new Color(0.9f, 0.4f, 0.1f));
-        var panel = Box(root, "panel", files.Load<Sprite>("panel"), Panel, Color.White);
-        panel.GetComponent<SpriteBox>()!.Slice = Borders.All(16);
-        Text(panel, "Nine-slice panel", 60, 110, 56);
-        Text(root, Turkish, TurkishText.X, TurkishText.Y, 80);
+        Label(root, "Toonbox showcase", 90, 60, 64);
+        Picture(root, "checker", LoadChecker(), Checker, Color.White);
+        Picture(root, "disc", files.Load<Sprite>("disc"), Disc, DiscTint);
+        Picture(root, "discWhole", files.Load<Sprite>("disc"), Disc with { X = 740 }, new Color(0.9f, 0.4f, 0.1f));
+        var panel = Picture(root, "panel", files.Load<Sprite>("panel"), Panel, Color.White);
+        panel.GetComponent<Image>()!.Slice = Borders.All(16);
+        Label(panel, "Nine-slice panel", 60, 110, 56);
+        Label(root, Turkish, TurkishText.X, TurkishText.Y, 80);
 
         var viewport = root.CreateChild("viewport").At(Viewport.X, Viewport.Y, Viewport.Width, Viewport.Height);
-        var scroller = viewport.AddComponent<ClipScroller>();
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
         var content = viewport.CreateChild("content").At(0, -ContentOverhang, Viewport.Width, RowHeight * RowColors.Length);
-        scroller.Content = content;
+        scroll.Content = content;
         for (var i = 0; i < RowColors.Length; i++)
         {
-            var row = content.CreateChild($"row{i}").At(0, i * RowHeight, Viewport.Width, RowHeight - 10);
-            row.AddComponent<FilledBox>().Color = RowColors[i];
-            Text(row, $"Row {i + 1}: scroll with the wheel", 30, 90, 48).GetComponent<Label>()!.Color = Color.White;
+            var row = Picture(content, $"row{i}", null, new RectF(0, i * RowHeight, Viewport.Width, RowHeight - 10), RowColors[i]);
+            Label(row, $"Row {i + 1}: scroll with the wheel", 30, 90, 48).GetComponent<Text>()!.Color = Color.White;
         }
 
         var inner = content.CreateChild("innerClip").At(InnerClip.X - Viewport.X, InnerClip.Y - Viewport.Y + ContentOverhang, InnerClip.Width, InnerClip.Height);
-        inner.AddComponent<ClipScroller>();
-        inner.CreateChild("innerFill").At(-100, -100, InnerClip.Width + 200, InnerClip.Height + 200).AddComponent<FilledBox>().Color = new Color(0.2f, 0.2f, 0.25f);
+        inner.AddComponent<ClipBox>();
+        Picture(inner, "innerFill", null, new RectF(-100, -100, InnerClip.Width + 200, InnerClip.Height + 200), new Color(0.2f, 0.2f, 0.25f));
 
-        var mover = Box(root, "mover", files.Load<Sprite>("disc"), new RectF(90, 1800, 160, 160), new Color(0.5f, 0.2f, 0.7f));
+        var mover = Picture(root, "mover", files.Load<Sprite>("disc"), new RectF(90, 1800, 160, 160), new Color(0.5f, 0.2f, 0.7f));
         mover.AddComponent<Swinger>().Enabled = moving;
-        Text(root, "Esc: back key   F11: full screen   wheel: scroll", 90, 2100, 40);
+        Label(root, "Esc: back key   F11: full screen   wheel: scroll", 90, 2100, 40);
         root.CreateChild("pointer").AddComponent<PointerCross>();
+        if (churn)
+        {
+            var textures = root.AddComponent<TextureChurn>();
+            textures.Released = panel.GetComponent<Image>();
+            textures.Replaced = root.FindDescendant("checker")!.GetComponent<Image>();
+            textures.Fresh = LoadChecker;
+        }
 
         var pad = root.AddComponent<AudioSource>();
         pad.Clip = files.Load<AudioClip>("pad");
@@ -87,34 +103,24 @@ public static class ShowcaseScene
         root.AddComponent<StartSounds>().Sources = [pad, blip];
     }
 
-    private static SceneObject Box(SceneObject parent, string name, Sprite? sprite, RectF rect, Color tint)
+    /// <summary>An image: the sprite tinted, or a plain colour without one.</summary>
+    private static SceneObject Picture(SceneObject parent, string name, Sprite? sprite, RectF rect, Color color)
     {
         var obj = parent.CreateChild(name).At(rect.X, rect.Y, rect.Width, rect.Height);
-        var box = obj.AddComponent<SpriteBox>();
-        box.Sprite = sprite;
-        box.Tint = tint;
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
         return obj;
     }
 
-    private static SceneObject Text(SceneObject parent, string text, float x, float y, float size)
+    private static SceneObject Label(SceneObject parent, string content, float x, float y, float size)
     {
         var obj = parent.CreateChild("text").At(x, y, 900, size);
-        var label = obj.AddComponent<Label>();
-        label.Content = text;
-        label.FontSize = size;
+        var text = obj.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Alignment = TextAlignment.TopLeft;
+        text.Wrap = false;
         return obj;
-    }
-
-    private sealed class StartSounds : Component
-    {
-        public AudioSource[] Sources { get; set; } = [];
-
-        protected override void OnStart()
-        {
-            foreach (var source in Sources)
-            {
-                source.Play();
-            }
-        }
     }
 }

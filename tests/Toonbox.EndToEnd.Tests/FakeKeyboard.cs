@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+
+namespace Toonbox.EndToEnd.Tests;
+
+/// <summary>Presses keys on an X display through the XTest extension, as a user at the keyboard would.</summary>
+internal static partial class FakeKeyboard
+{
+    public const uint Escape = 0xff1b;
+    public const uint F11 = 0xffc8;
+
+    public static async Task TapAsync(string display, uint keysym)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == 0)
+        {
+            throw new InvalidOperationException($"Cannot open the display {display}.");
+        }
+
+        try
+        {
+            var code = XKeysymToKeycode(connection, keysym);
+            _ = XTestFakeKeyEvent(connection, code, 1, 0);
+            _ = XFlush(connection);
+
+            // Held, and then left up, over several frames each, as a finger does.
+            await Task.Delay(250);
+            _ = XTestFakeKeyEvent(connection, code, 0, 0);
+            _ = XFlush(connection);
+            await Task.Delay(250);
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
+}

@@ -1,0 +1,101 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+
+namespace Toonbox.EndToEnd.Tests;
+
+/// <summary>Does what a window manager does when the user clicks a window's close button: asks it to close.</summary>
+internal static partial class FakeWindowManager
+{
+    private const int ClientMessage = 33;
+
+    /// <summary>Sends WM_DELETE_WINDOW to the top-level window with this title; false when there is none.</summary>
+    public static bool Close(string display, string title)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == 0)
+        {
+            throw new InvalidOperationException($"Cannot open the display {display}.");
+        }
+
+        try
+        {
+            var window = Find(connection, title);
+            if (window == 0)
+            {
+                return false;
+            }
+
+            // An XClientMessageEvent in the 192 bytes of an XEvent, as laid out on 64-bit systems.
+            var message = new byte[192];
+            BinaryPrimitives.WriteInt32LittleEndian(message, ClientMessage);
+            BinaryPrimitives.WriteInt64LittleEndian(message.AsSpan(32), window);
+            BinaryPrimitives.WriteInt64LittleEndian(message.AsSpan(40), XInternAtom(connection, "WM_PROTOCOLS", 0));
+            BinaryPrimitives.WriteInt32LittleEndian(message.AsSpan(48), 32);
+            BinaryPrimitives.WriteInt64LittleEndian(message.AsSpan(56), XInternAtom(connection, "WM_DELETE_WINDOW", 0));
+            _ = XSendEvent(connection, window, 0, 0, message);
+            _ = XFlush(connection);
+            return true;
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    private static nint Find(nint connection, string title)
+    {
+        _ = XQueryTree(connection, XDefaultRootWindow(connection), out _, out _, out var children, out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var window = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XFetchName(connection, window, out var name) != 0 && name != 0)
+                {
+                    var found = Marshal.PtrToStringUTF8(name) == title;
+                    _ = XFree(name);
+                    if (found)
+                    {
+                        return window;
+                    }
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (children != 0)
+            {
+                _ = XFree(children);
+            }
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFetchName(nint display, nint window, out nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(nint data);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(nint display, nint window, int propagate, nint mask, byte[] eventSent);
+}
