@@ -52,10 +52,11 @@ public sealed class ScriptRunner
     /// <summary>Steps and runs headless frames until the script or the app ends; then <see cref="Finish"/>.</summary>
     public void RunHeadless(HeadlessHost host)
     {
-        while (true)
+        // The quit is seen before the next step, as the window's host sees it before the next frame.
+        while (!_device.QuitRequested())
         {
             Step();
-            if (Done || _device.QuitRequested())
+            if (Done)
             {
                 break;
             }

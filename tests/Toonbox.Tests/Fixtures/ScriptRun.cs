@@ -11,16 +11,19 @@ internal static class ScriptRun
     private const string RunMark = "# run:";
 
     /// <summary>The failures of the file's runs, "" when every expectation held.</summary>
-    public static string Run(string file)
+    public static string Run(string file) => RunText(File.ReadAllText(file), file);
+
+    /// <inheritdoc cref="Run"/>
+    public static string RunText(string script, string name = "the script")
     {
-        var lines = File.ReadAllLines(file);
+        var lines = script.Split('\n');
         using var app = new AppHost();
         var failures = "";
         var first = true;
         foreach (var (start, end) in Runs(lines))
         {
             var options = CommandLine.Parse(lines[start][RunMark.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries), TextWriter.Null, TextWriter.Null, out _)
-                ?? throw new InvalidOperationException($"{file} line {start + 1}: the options cannot be read.");
+                ?? throw new InvalidOperationException($"{name} line {start + 1}: the options cannot be read.");
             // Blank lines keep every line's number in the file.
             var text = string.Join('\n', lines.Select((line, i) => i > start && i < end ? line : ""));
             failures += RunOnce(app, ScriptParser.Parse(text), options, restart: !first) is { } failure ? $"run at line {start + 1}, {failure}\n" : "";

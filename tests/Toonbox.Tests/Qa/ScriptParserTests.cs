@@ -32,7 +32,7 @@ public sealed class ScriptParserTests
     {
         var command = Assert.Single(ScriptParser.Parse("# a comment\n\n" + line));
 
-        Assert.Equal(new ScriptCommand(3, verb) { Text = text, Frames = frames, Seconds = seconds, Dy = command.Dy, Dx = command.Dx, Key = command.Key, Value = command.Value }, command);
+        Assert.Equal((3, verb, text, frames, seconds), (command.Line, command.Verb, command.Text, command.Frames, command.Seconds));
     }
 
     [Theory]

@@ -1,0 +1,40 @@
+using Toonbox.Tests.Fixtures;
+
+namespace Toonbox.Tests.Qa;
+
+/// <summary>What a script run reports: the first failed line and what it saw, in the whole app headless.</summary>
+public sealed class ScriptRunnerTests
+{
+    private const string Start = "# run: --now 2026-03-14T12:00:00Z --offline\nwait 2s\n";
+
+    [Theory]
+    [InlineData("expect scene MainMod\nexpect active ResimButon8\nexpect inactive evetButon\nexpect missing Nothing\nexpect pref DMS 1", "")]
+    [InlineData("expect scene PlayMod", "line 3: expected scene PlayMod, saw scene MainMod")]
+    [InlineData("expect active evetButon", "line 3: expected evetButon active, saw evetButon inactive")]
+    [InlineData("expect missing ResimButon8", "line 3: expected ResimButon8 missing, saw ResimButon8 active")]
+    [InlineData("expect inactive Nothing", "line 3: expected Nothing inactive, saw Nothing missing")]
+    [InlineData("expect pref DMS 2", "line 3: expected DMS = 2, saw DMS: 1")]
+    [InlineData("expect pref NOKEY 1", "line 3: expected NOKEY = 1, saw NOKEY: no value")]
+    [InlineData("expect log no such line", "line 3: expected a log line with 'no such line', saw 0 lines without it")]
+    [InlineData("expect playing ResimButon8", "line 3: expected a sound playing on ResimButon8, saw none playing")]
+    [InlineData("ad watch", "line 3: expected a full-screen ad to watch, saw none showing")]
+    [InlineData("click Back", "line 3: expected an active Back to point at, saw it missing")]
+    [InlineData("expect quit", "line 3: expected the app to have quit, saw it running")]
+    [InlineData("quit\nexpect scene PlayMod", "")]
+    [InlineData("key back\nclick evetButon\nexpect quit\nwait 1", "line 6: the app had quit before this line was done")]
+    public void A_run_reports_its_first_failed_line_and_what_it_saw(string script, string failure)
+    {
+        var failures = ScriptRun.RunText(Start + script);
+
+        Assert.Equal(failure == "" ? "" : $"run at line 1, {failure}\n", failures);
+    }
+
+    [Fact]
+    public void A_covered_object_gets_no_click()
+    {
+        // The settings popup lies over the grid: the tap reaches its background, not the button.
+        var failures = ScriptRun.RunText(Start + "click SettingsButton\nwait 1\nclick ResimButon8\nwait 2\nexpect scene MainMod\nexpect active settingsPopUpPanel");
+
+        Assert.True(failures.Length == 0, failures);
+    }
+}
