@@ -58,16 +58,13 @@ public sealed class DataFolderFaultTests : IDisposable
     public void The_app_starts_when_its_config_folder_cannot_be_made_says_so_once_and_saves_at_the_next_start_that_can()
     {
         File.WriteAllText(Config, "in the folder's place");
-        var options = new AppOptions { DataDir = _data.FullName, Headless = true, Frames = 30 };
         var logFile = Path.Combine(_data.FullName, "state", FileDebugLog.FileName);
-        GameInfo.ResetForTests();
 
-        Assert.Equal(0, AppStart.Run(options));
+        Assert.Equal(0, AppRun.Headless(_data.FullName));
         Assert.Single(File.ReadAllLines(logFile), line => line.Contains("Cannot save the preferences", StringComparison.Ordinal));
 
         File.Delete(Config);
-        GameInfo.ResetForTests();
-        Assert.Equal(0, AppStart.Run(options));
+        Assert.Equal(0, AppRun.Headless(_data.FullName));
         Assert.True(FilePreferenceStore.Open(Config, new MemoryDebugLog()).HasKey("DRU"));
     }
 

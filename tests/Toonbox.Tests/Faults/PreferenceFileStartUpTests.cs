@@ -25,9 +25,8 @@ public sealed class PreferenceFileStartUpTests : IDisposable
         folders.EnsureCreated();
         var file = Path.Combine(folders.Config, FilePreferenceStore.FileName);
         Damage(file, damage);
-        GameInfo.ResetForTests();
 
-        var exitCode = AppStart.Run(new AppOptions { DataDir = _data.FullName, Headless = true, Frames = 30 });
+        var exitCode = AppRun.Headless(_data.FullName);
 
         Assert.Equal(0, exitCode);
         var aside = file + ".corrupt-1";
