@@ -1,4 +1,16 @@
 using BenchmarkDotNet.Running;
+using Toonbox.Bench;
 
-// dotnet run -c Release --project bench/Toonbox.Bench -- --filter '*' [--job short]
-BenchmarkSwitcher.FromAssembly(typeof(Toonbox.Bench.MenuFrameBenchmark).Assembly).Run(args);
+// dotnet run -c Release --project bench/Toonbox.Bench -- --filter '*' [--job short]; "loads" or "trips" for bench/run's probes.
+switch (args.FirstOrDefault())
+{
+    case "loads":
+        SceneProbes.Loads();
+        break;
+    case "trips":
+        SceneProbes.RoundTrips();
+        break;
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(MenuFrameBenchmark).Assembly).Run(args);
+        break;
+}

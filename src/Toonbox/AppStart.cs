@@ -26,8 +26,8 @@ public static class AppStart
         var folders = options.DataDir is { } dataDir
             ? DataFolders.UnderDataDir(dataDir)
             : DataFolders.ForPlatform(platform.Platform, new SystemFolderEnvironment());
-        folders.EnsureCreated();
-        if (!InstanceLock.TryAcquire(folders.Config, out var instanceLock))
+        InstanceLock? instanceLock = null;
+        if (TryCreateFolders(folders) && !InstanceLock.TryAcquire(folders.Config, out instanceLock))
         {
             Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage);
             return InstanceLock.AlreadyRunningExitCode;
@@ -209,6 +209,23 @@ public static class AppStart
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// False when a folder cannot be made (a file in its place, a read-only or full disk): the app runs on
+    /// without the instance lock, and the log and the preference store each say what they cannot write.
+    /// </summary>
+    private static bool TryCreateFolders(DataFolders folders)
+    {
+        try
+        {
+            folders.EnsureCreated();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static string[] ResourceRoots(AppOptions options)

@@ -111,14 +111,17 @@ public sealed class OyunaGecPopUp : Component
             return;
         }
 
-        if (odulButonKontrolDurum == ReklamBekleniyor && GameInfo.OdulluVideoHazirmi())
+        // A reward the network reports after the close still counts while the popup waits for the next ad.
+        var odulBekleniyor = odulButonKontrolDurum == ReklamGosteriliyor
+            || (odulButonKontrolDurum == ReklamBekleniyor && GameInfo.OdulMiktari > 0);
+        if (odulBekleniyor && odulluVideoGosterilsin)
+        {
+            OduluDenetle();
+        }
+        else if (odulButonKontrolDurum == ReklamBekleniyor && GameInfo.OdulluVideoHazirmi())
         {
             VideoButonunuGoster();
             odulButonKontrolDurum = Bekliyor;
-        }
-        else if (odulButonKontrolDurum == ReklamGosteriliyor && odulluVideoGosterilsin)
-        {
-            OduluDenetle();
         }
     }
 

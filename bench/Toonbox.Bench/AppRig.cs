@@ -1,0 +1,66 @@
+using Toonbox.Ads;
+using Toonbox.AppServices;
+using Toonbox.Engine;
+using Toonbox.Engine.Platform;
+
+namespace Toonbox.Bench;
+
+/// <summary>The app on a headless host over the real resource pack, with in-memory doubles for the device's services.</summary>
+internal sealed class AppRig : IDisposable
+{
+    private readonly DirectoryInfo _appServicesFolder = Directory.CreateTempSubdirectory("toonbox-bench-");
+    private readonly AppServicesSdk _appServices;
+
+    public AppRig()
+    {
+        _appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = _appServicesFolder.FullName }, new MemoryDebugLog(), TimeProvider.System);
+        AppServicesSdk.Current = _appServices;
+        Host = new HeadlessHost(new EngineServices
+        {
+            Screen = new DeviceScreen(1080, 2340),
+            Resources = new ResourceStore(FindPack()),
+            Preferences = new MemoryPreferenceStore(),
+            Reachability = new SimulatedReachability(),
+            Log = new DiscardingLog(),
+            Links = new RecordingLinkOpener(),
+            Renderer = new RecordingRenderer { Recording = false },
+            RandomSeed = 1,
+        });
+        MobileAds.Current = new AdsSdk(Host.Engine, new AdsSettings { Seed = 7 });
+        GameInfo.ResetForTests();
+        MainModScene.Register(Host.Engine);
+        LoadingScene.Register(Host.Engine);
+        PlayModScene.Register(Host.Engine);
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Loads a scene and runs frames until it is the current one: the request to its first frame.</summary>
+    public void Load(string scene, int character = 1)
+    {
+        GameInfo.SecilenResimNo = character;
+        Host.Engine.StartScene(scene);
+        Host.RunFrame();
+    }
+
+    public void Dispose()
+    {
+        _appServices.Dispose();
+        _appServicesFolder.Delete(recursive: true);
+    }
+
+    /// <summary>The pack the asset generator wrote into the repository's artifacts folder.</summary>
+    private static string FindPack()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var pack = Path.Combine(folder.FullName, "artifacts", "resources");
+            if (Directory.Exists(Path.Combine(pack, "Sprites")))
+            {
+                return pack;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No generated resource pack under artifacts/resources: build the app first.");
+    }
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Toonbox.Bench;
+
+/// <summary>Measurements that are not per-call timings: scene loads and memory over many round trips. One line each, for bench/run.</summary>
+internal static class SceneProbes
+{
+    private const int LoadSamples = 9;
+
+    /// <summary>Milliseconds from the request to the first frame of each scene, the median of fresh hosts (JIT warmed by the first).</summary>
+    public static void Loads()
+    {
+        string[] scenes = [MainModScene.Name, LoadingScene.Name, PlayModScene.Name];
+        var samples = scenes.ToDictionary(scene => scene, _ => new List<double>());
+        for (var i = 0; i <= LoadSamples; i++)
+        {
+            using var app = new AppRig();
+            foreach (var scene in scenes)
+            {
+                var watch = Stopwatch.StartNew();
+                app.Load(scene);
+                if (i > 0)
+                {
+                    samples[scene].Add(watch.Elapsed.TotalMilliseconds);
+                }
+            }
+        }
+
+        foreach (var (scene, times) in samples)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load {scene} {Median(times):F1}"));
+        }
+    }
+
+    /// <summary>The live managed heap after 10 and after 300 menu-play round trips, in KiB.</summary>
+    public static void RoundTrips()
+    {
+        using var app = new AppRig();
+        for (var trip = 1; trip <= 300; trip++)
+        {
+            app.Load(MainModScene.Name);
+            app.Host.RunFrames(5);
+            app.Load(PlayModScene.Name, 1 + (trip % 64));
+            app.Host.RunFrames(5);
+            if (trip is 10 or 300)
+            {
+                app.Host.Engine.Resources.ReleaseUnused();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trips {trip} {GC.GetTotalMemory(forceFullCollection: true) / 1024}"));
+            }
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}

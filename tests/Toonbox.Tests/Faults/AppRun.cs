@@ -1,0 +1,16 @@
+namespace Toonbox.Tests.Faults;
+
+/// <summary>The real composition run headless for a number of frames, as <c>toonbox --headless --frames N</c>.</summary>
+internal static class AppRun
+{
+    public static int Headless(string dataDir, int frames = 30)
+    {
+        GameInfo.ResetForTests();
+        var exitCode = AppStart.Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames });
+
+        // The menu's dependency check ends on a worker thread after the run; waiting for it keeps its
+        // write to the shared statics out of the next test.
+        SpinWait.SpinUntil(() => GameInfo.FirebaseBaslatildi, TimeSpan.FromSeconds(10));
+        return exitCode;
+    }
+}
