@@ -250,9 +250,14 @@ public sealed class Engine
         CurrentScene.Unload();
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
         _frameComponents.RemoveAll(static c => c.IsDestroyed);
+        Routines.StopDestroyedOwners();
         CurrentScene = new Scene(this, name);
         _sceneBuilders[name](CurrentScene);
         CurrentScene.MarkLoaded();
+
+        // What only the old scene used goes now, with the renderer's copies of its textures, so pictures
+        // and sounds of scenes visited long ago do not pile up.
+        Resources.ReleaseUnused();
     }
 
     private void Draw()

@@ -96,6 +96,9 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>Forgets the routines of destroyed components at once, so they keep no unloaded scene alive.</summary>
+    internal void StopDestroyedOwners() => _routines.RemoveAll(static r => r.Owner.IsDestroyed);
+
     internal void StopAll(Component owner)
     {
         foreach (var routine in _routines)

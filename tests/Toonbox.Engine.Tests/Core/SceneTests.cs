@@ -67,4 +67,28 @@ public class SceneTests
         hidden!.SetActive(true);
         Assert.Same(hidden, host.Engine.Find("name"));
     }
+
+    [Fact]
+    public void Load_releases_the_assets_only_the_old_scene_used()
+    {
+        using var files = new TempResources();
+        files.WritePng("Sprites/old", 8, 8);
+        files.WritePng("Sprites/shared", 8, 8);
+        var host = HeadlessHost.Create(1080, 1920, files.Root);
+        var store = host.Engine.Resources;
+        host.Engine.RegisterScene("Old", s =>
+        {
+            s.CreateObject("a").AddComponent<Image>().Sprite = store.Load<Sprite>("Sprites/old");
+            s.CreateObject("b").AddComponent<Image>().Sprite = store.Load<Sprite>("Sprites/shared");
+        });
+        host.Engine.RegisterScene("New", s => s.CreateObject("b").AddComponent<Image>().Sprite = store.Load<Sprite>("Sprites/shared"));
+        host.Engine.StartScene("Old");
+        var shared = store.Load<Sprite>("Sprites/shared");
+
+        host.Engine.LoadScene("New");
+        host.RunFrame();
+
+        Assert.Equal(1, store.LoadedCount);
+        Assert.Same(shared, store.Load<Sprite>("Sprites/shared"));
+    }
 }
