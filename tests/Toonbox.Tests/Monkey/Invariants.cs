@@ -33,8 +33,8 @@ internal sealed class Invariants(AppHost app, string configFolder, IReadOnlyList
     }
 
     /// <summary>
-    /// A flag may disagree with its root for one frame: the unlock popup closes in its rewarded state a frame
-    /// late, and the rate popup can open before its holder has made the copy.
+    /// Each flag matches its root, except for one frame in two cases: the unlock popup closes in its rewarded
+    /// state a frame late, and the rate popup can open before its holder has made the copy.
     /// </summary>
     private string? PopUpMismatch()
     {
@@ -45,14 +45,14 @@ internal sealed class Invariants(AppHost app, string configFolder, IReadOnlyList
         }
 
         return Check("no-internet", GameInfo.InternetYokPopUpAcik, Holder<InternetManager>(InternetScene.ManagerName)?.internetPopUp?.kendisi)
-            ?? Check("unlock", GameInfo.OyunaGecPopUpAcik, Holder<OyunaGecManager>(OyunaGecPopUpScene.ManagerName)?.oyunaGecPop?.kendisi)
+            ?? Check("unlock", GameInfo.OyunaGecPopUpAcik, Holder<OyunaGecManager>(OyunaGecPopUpScene.ManagerName)?.oyunaGecPop?.kendisi, mayLagOneFrame: true)
             ?? Check("settings", GameInfo.SettingsPopUpAcik, Holder<SettingsManager>(SettingsPopUpScene.ManagerName)?.settingsPopUp?.kendisi)
-            ?? Check("rate", GameInfo.PuanlaPopUpAcik, Holder<PuanlaManager>(RatePopUpScene.ManagerName)?.puanlaPopUp?.kendisi)
+            ?? Check("rate", GameInfo.PuanlaPopUpAcik, Holder<PuanlaManager>(RatePopUpScene.ManagerName)?.puanlaPopUp?.kendisi, mayLagOneFrame: true)
             ?? Check("exit", GameInfo.OyundanCikisPopUpAcikInternetsiz, Holder<OyundanCikisManager>(ExitPopUpScene.ManagerName)?.oyundanCikisPopUp?.kendisi)
             ?? Check("online exit", GameInfo.OyundanCikisPopUpAcikInternetli, Holder<OyundanCikisManager>(ExitPopUpScene.ManagerName)?.oyundanCikisPopUpInternetli?.kendisi);
     }
 
-    private string? Check(string popUp, bool open, SceneObject? root)
+    private string? Check(string popUp, bool open, SceneObject? root, bool mayLagOneFrame = false)
     {
         var shown = root is { ActiveInHierarchy: true };
         if (open == shown)
@@ -62,7 +62,7 @@ internal sealed class Invariants(AppHost app, string configFolder, IReadOnlyList
         }
 
         var frames = _mismatchedFrames[popUp] = _mismatchedFrames.GetValueOrDefault(popUp) + 1;
-        return frames > 1 ? $"the {popUp} popup's flag is {open} but its root is {(shown ? "shown" : "hidden")}, for {frames} frames" : null;
+        return frames > (mayLagOneFrame ? 1 : 0) ? $"the {popUp} popup's flag is {open} but its root is {(shown ? "shown" : "hidden")}, for {frames} frames" : null;
     }
 
     private T? Holder<T>(string name) where T : class => app.Engine.Find(name)?.GetComponent<T>();
