@@ -82,9 +82,6 @@ public sealed class Engine
     /// <summary>Components with an every-frame callback, live or awaiting removal: flat over a long run.</summary>
     public int FrameComponentCount => _frameComponents.Count;
 
-    /// <summary>The scene that a load requested this frame, or null.</summary>
-    public string? RequestedScene => _requestedScene;
-
     /// <summary>True while an overlay (a full-screen ad) pauses the app.</summary>
     public bool AppPaused { get; private set; }
 

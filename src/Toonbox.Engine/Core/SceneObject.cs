@@ -123,21 +123,6 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>The component of a type on this object or the nearest parent that has one.</summary>
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (var obj = this; obj is not null; obj = obj.Parent)
-        {
-            var found = obj.GetComponent<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>The first descendant (depth first, in child order) with this name, active or not.</summary>
     public SceneObject? FindDescendant(string name)
     {
