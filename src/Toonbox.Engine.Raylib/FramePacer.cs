@@ -5,7 +5,7 @@ namespace Toonbox.Engine.Raylib;
 /// drift. A host that falls more than one step behind starts afresh from now instead of rushing frames
 /// to catch up.
 /// </summary>
-public sealed class FramePacer
+public sealed class FramePacer : IFrameClock
 {
     private readonly TimeProvider _clock;
     private readonly long _start;

@@ -103,15 +103,8 @@ public static class AppStart
             return CommandLine.UsageErrorExitCode;
         }
 
-        if (script is null)
-        {
-            host.Run(engine, () => platform.QuitRequested);
-            return 0;
-        }
-
-        var runner = new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
-        host.Run(engine, () => platform.QuitRequested, runner.Step);
-        runner.Finish();
+        var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
+        host.Run(engine, () => platform.QuitRequested, runner is null ? null : runner.Step);
         return ScriptExit(runner);
     }
 
@@ -123,33 +116,19 @@ public static class AppStart
             return CommandLine.UsageErrorExitCode;
         }
 
-        if (script is not null)
+        var runner = script is null ? null : new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform));
+        if (runner is null && options.Frames is null)
+        {
+            // Until the app quits, on the real clock.
+            new HostLoop(host.Engine, new FramePacer(TimeProvider.System)).Run(() => platform.QuitRequested);
+        }
+        else
         {
             // On the virtual clock, as fast as possible.
-            var runner = new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform));
-            runner.RunHeadless(host);
-            return ScriptExit(runner);
+            host.Run(() => platform.QuitRequested, runner is null ? null : runner.Step, options.Frames);
         }
 
-        if (options.Frames is { } frames)
-        {
-            // As fast as possible, on the virtual clock.
-            for (var i = 0; i < frames && !platform.QuitRequested; i++)
-            {
-                host.RunFrame();
-            }
-
-            return 0;
-        }
-
-        var pacer = new FramePacer(TimeProvider.System);
-        while (!platform.QuitRequested)
-        {
-            host.Engine.RunFrame(pacer.Now);
-            pacer.WaitForNextFrame(host.Engine.Time.FrameStep);
-        }
-
-        return 0;
+        return ScriptExit(runner);
     }
 
     /// <summary>Installs the ads SDK, registers the scenes and loads the first; false (after an error line) for an unknown --scene.</summary>
@@ -172,9 +151,11 @@ public static class AppStart
     private static ScriptDevice ScriptDevice(ScriptedInput input, ReachabilityOverride reachability, DesktopPlatform platform) =>
         new(input, offline => reachability.Offline = offline, platform.Quit, () => platform.QuitRequested);
 
-    private static int ScriptExit(ScriptRunner runner)
+    /// <summary>After the run: the script's lines left that need no frame, and its verdict; 0 without a script.</summary>
+    private static int ScriptExit(ScriptRunner? runner)
     {
-        if (runner.Failure is not { } failure)
+        runner?.Finish();
+        if (runner?.Failure is not { } failure)
         {
             return 0;
         }

@@ -49,24 +49,6 @@ public sealed class ScriptRunner
         Step();
     }
 
-    /// <summary>Steps and runs headless frames until the script or the app ends; then <see cref="Finish"/>.</summary>
-    public void RunHeadless(HeadlessHost host)
-    {
-        // The quit is seen before the next step, as the window's host sees it before the next frame.
-        while (!_device.QuitRequested())
-        {
-            Step();
-            if (Done)
-            {
-                break;
-            }
-
-            host.RunFrame();
-        }
-
-        Finish();
-    }
-
     private void End()
     {
         if (!Done)
