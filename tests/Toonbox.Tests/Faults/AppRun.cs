@@ -1,3 +1,5 @@
+using Toonbox.Engine;
+
 namespace Toonbox.Tests.Faults;
 
 /// <summary>The real composition run headless for a number of frames, as <c>toonbox --headless --frames N</c>.</summary>
@@ -5,12 +7,15 @@ internal static class AppRun
 {
     public static int Headless(string dataDir, int frames = 30)
     {
+        // The statics' initialiser reads the current engine: without one (this test first in the process) it
+        // would fail for every later test.
+        _ = HeadlessHost.Create();
         GameInfo.ResetForTests();
         var exitCode = AppStart.Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames });
 
         // The menu's dependency check ends on a worker thread after the run; waiting for it keeps its
         // write to the shared statics out of the next test.
-        SpinWait.SpinUntil(() => GameInfo.FirebaseBaslatildi, TimeSpan.FromSeconds(10));
+        Assert.True(SpinWait.SpinUntil(() => GameInfo.FirebaseBaslatildi, TimeSpan.FromSeconds(10)), "The dependency check did not end within 10 s of the run.");
         return exitCode;
     }
 }
