@@ -14,6 +14,9 @@ public static class AppStart
     /// <summary>The exit code of a QA script whose expectation failed.</summary>
     public const int ScriptFailedExitCode = 1;
 
+    /// <summary>The names the platform layer gives the app's folders, files and messages.</summary>
+    public static readonly AppIdentity Identity = new("Toonbox", "toonbox", "--data-dir");
+
     public static int Run(AppOptions options)
     {
         IReadOnlyList<ScriptCommand>? script = null;
@@ -25,11 +28,11 @@ public static class AppStart
         var platform = new DesktopPlatform();
         var folders = options.DataDir is { } dataDir
             ? DataFolders.UnderDataDir(dataDir)
-            : DataFolders.ForPlatform(platform.Platform, new SystemFolderEnvironment());
+            : DataFolders.ForPlatform(platform.Platform, new SystemFolderEnvironment(), Identity);
         InstanceLock? instanceLock = null;
-        if (TryCreateFolders(folders) && !InstanceLock.TryAcquire(folders.Config, out instanceLock))
+        if (TryCreateFolders(folders) && !InstanceLock.TryAcquire(folders.Config, Identity, out instanceLock))
         {
-            Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage);
+            Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(Identity));
             return InstanceLock.AlreadyRunningExitCode;
         }
 
