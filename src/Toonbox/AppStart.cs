@@ -58,8 +58,11 @@ public static class AppStart
             Links = new SystemLinkOpener(log),
             Platform = platform,
             Clock = options.Now is { } now ? new StartedClock(now, TimeProvider.System) : TimeProvider.System,
+
+            // Every run has a seed, so the one in the log replays it.
+            RandomSeed = options.Seed ?? Random.Shared.Next(),
         };
-        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on a {options.Device} screen; preferences in {folders.Config}, log in {folders.State}.");
+        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on a {options.Device} screen, seed {services.RandomSeed}; preferences in {folders.Config}, log in {folders.State}.");
 
         var exitCode = options.Headless
             ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script)
@@ -137,7 +140,8 @@ public static class AppStart
     /// <summary>Installs the ads SDK, registers the scenes and loads the first; false (after an error line) for an unknown --scene.</summary>
     private static bool Start(Engine.Engine engine, AppOptions options, ReachabilityOverride reachability)
     {
-        MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? new AdsSettings { Fill = fill } : null);
+        var ads = new AdsSettings { Seed = engine.Services.RandomSeed };
+        MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? ads with { Fill = fill } : ads);
         AppScenes.Register(engine, options);
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
         var scene = options.Scene ?? AppScenes.Menu;

@@ -5,13 +5,13 @@ namespace Toonbox.Tests.Faults;
 /// <summary>The real composition run headless for a number of frames, as <c>toonbox --headless --frames N</c>.</summary>
 internal static class AppRun
 {
-    public static int Headless(string dataDir, int frames = 30)
+    public static int Headless(string dataDir, int frames = 30, int? seed = null)
     {
         // The statics' initialiser reads the current engine: without one (this test first in the process) it
         // would fail for every later test.
         _ = HeadlessHost.Create();
         GameInfo.ResetForTests();
-        var exitCode = AppStart.Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames });
+        var exitCode = AppStart.Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames, Seed = seed });
 
         // The menu's dependency check ends on a worker thread after the run; waiting for it keeps its
         // write to the shared statics out of the next test.
