@@ -7,8 +7,8 @@ internal static class AppRun
 {
     public static int Headless(string dataDir, int frames = 30, int? seed = null)
     {
-        // The statics' initialiser reads the current engine: without one (this test first in the process) it
-        // would fail for every later test.
+        // The statics' initialiser reads the engine's clock, as in a real process where an engine always
+        // exists first; when this is the process's first test, none does yet.
         _ = HeadlessHost.Create();
         GameInfo.ResetForTests();
         var exitCode = AppStart.Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames, Seed = seed });
