@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Toonbox.Ads;
 using Toonbox.AppServices;
 using Toonbox.Engine;
@@ -35,6 +36,8 @@ public static class AppStart
 
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State);
+        // First, before any start-up work can log: a report's log then says what ran, where.
+        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), a {options.Device} screen; preferences in {folders.Config}, log in {folders.State}, cache in {folders.Cache}.");
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
         var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
@@ -56,7 +59,6 @@ public static class AppStart
             Platform = platform,
             Clock = options.Now is { } now ? new StartedClock(now, TimeProvider.System) : TimeProvider.System,
         };
-        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on a {options.Device} screen; preferences in {folders.Config}, log in {folders.State}.");
 
         var exitCode = options.Headless
             ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script)
