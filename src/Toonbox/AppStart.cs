@@ -42,12 +42,7 @@ public static class AppStart
         var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
         AppServicesSdk.Current = appServices;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            // Ctrl+C ends the run after the current frame, so the preferences are still saved.
-            e.Cancel = true;
-            platform.Quit();
-        };
+        using var signals = new QuitSignals(platform, log);
 
         var services = new EngineServices
         {
