@@ -4,7 +4,7 @@ namespace Toonbox.EndToEnd.Tests;
 
 /// <summary>The running window ended by a signal, as a session's end or a process manager ends it.</summary>
 [Collection(DisplayCollection.Name)]
-public sealed partial class SignalTests(Display display) : IDisposable
+public sealed class SignalTests(Display display) : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
     private readonly TempFolder _data = new();
@@ -25,7 +25,7 @@ public sealed partial class SignalTests(Display display) : IDisposable
             {
             }
 
-            Assert.Equal(0, Send(app.Id, signal));
+            Assert.Equal(0, Display.Terminate(app.Id, signal));
             var rest = await app.StandardOutput.ReadToEndAsync(limit.Token);
             await app.WaitForExitAsync(limit.Token);
 
@@ -43,7 +43,4 @@ public sealed partial class SignalTests(Display display) : IDisposable
             }
         }
     }
-
-    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Send(int pid, int signal);
 }
