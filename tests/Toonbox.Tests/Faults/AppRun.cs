@@ -5,8 +5,6 @@ internal static class AppRun
 {
     public static int Headless(string dataDir, int frames = 30)
     {
-        // The statics' first initialiser reads the clock of the current engine: a test run alone has none yet.
-        _ = new Engine.HeadlessHost(new Engine.EngineServices { Screen = new Engine.DeviceScreen(1080, 2340), Resources = new Engine.ResourceStore() });
         GameInfo.ResetForTests();
         var exitCode = AppStart.Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames });
 
