@@ -21,8 +21,8 @@ public static class DigerUygulamalarScene
     private const float HeadingHeight = 140;
 
     // The menu's other-apps colour, which led here.
-    private static readonly Color BackColour = new(1f, 0.45f, 0.6f);
-    private static readonly Color StripColour = new(1f, 1f, 1f, 0.85f);
+    private static readonly Color BackColour = SceneWidgets.Pink;
+    private static readonly Color StripColour = SceneWidgets.Strip;
 
     public static void Register(Engine.Engine engine) => engine.RegisterScene(Name, Build);
 

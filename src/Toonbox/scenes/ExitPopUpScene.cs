@@ -23,9 +23,9 @@ internal static class ExitPopUpScene
     private static readonly Vector2 AnswerSize = new(340, 160);
     private static readonly Vector2 NoPosition = new(-190, 80);
     private static readonly Vector2 YesPosition = new(190, 80);
-    private static readonly Color NoColour = new(0.56f, 0.42f, 1f);
+    private static readonly Color NoColour = SceneWidgets.Lilac;
     private static readonly Color YesColour = new(1f, 0.42f, 0.45f);
-    private static readonly Color OtherAppsColour = new(1f, 0.45f, 0.6f);
+    private static readonly Color OtherAppsColour = SceneWidgets.Pink;
     private static readonly Color CardColour = new(0.95f, 0.93f, 1f);
 
     /// <summary>Add it after everything it should cover: the popups draw over what comes before.</summary>

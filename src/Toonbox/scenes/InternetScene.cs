@@ -25,10 +25,10 @@ public static class InternetScene
     private static readonly Borders PanelSlice = Borders.All(80);
     private static readonly Borders ButtonSlice = Borders.All(44);
 
-    private static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.6f);
-    private static readonly Color TitleColour = new(0.41f, 0.27f, 0.88f);
-    private static readonly Color InkColour = new(0.17f, 0.13f, 0.25f);
-    private static readonly Color ButtonColour = new(0.56f, 0.42f, 1f);
+    private static readonly Color Dim = SceneWidgets.Dim;
+    private static readonly Color TitleColour = SceneWidgets.Purple;
+    private static readonly Color InkColour = SceneWidgets.Ink;
+    private static readonly Color ButtonColour = SceneWidgets.Lilac;
 
     /// <summary>Call it last in the canvas, so that the popup draws over the rest of the scene.</summary>
     public static InternetManager AddManager(SceneObject canvas)

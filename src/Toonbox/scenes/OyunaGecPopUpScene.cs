@@ -20,9 +20,9 @@ internal static class OyunaGecPopUpScene
     private static readonly Vector2 ActionSize = new(680, 180);
     private static readonly Vector2 ActionPosition = new(0, 90);
 
-    private static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.6f);
+    private static readonly Color Dim = SceneWidgets.Dim;
     private static readonly Color VideoColour = new(0.36f, 0.55f, 1f);
-    private static readonly Color WaitingColour = new(0.66f, 0.64f, 0.74f);
+    private static readonly Color WaitingColour = SceneWidgets.Grey;
     private static readonly Color PlayColour = new(0.22f, 0.78f, 0.42f);
 
     public static OyunaGecManager AddManager(SceneObject canvas)

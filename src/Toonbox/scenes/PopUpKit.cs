@@ -15,7 +15,7 @@ internal static class PopUpKit
     private const float Margin = 80;
     private const float BadgeSize = 190;
 
-    private static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.6f);
+    private static readonly Color Dim = SceneWidgets.Dim;
 
     /// <summary>An object over the whole screen, under <paramref name="parent"/>.</summary>
     public static SceneObject AddRoot(SceneObject parent, string name)

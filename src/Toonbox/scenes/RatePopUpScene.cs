@@ -21,7 +21,7 @@ internal static class RatePopUpScene
     private const float StarPitch = 148;
     private const float PanelHeight = 1060;
 
-    private static readonly Color RateColour = new(1f, 0.72f, 0.2f);
+    private static readonly Color RateColour = SceneWidgets.Amber;
 
     /// <summary>Add it after everything it should cover: the popup draws over what comes before.</summary>
     public static PuanlaManager AddManager(SceneObject canvas)

@@ -6,8 +6,16 @@ namespace Toonbox;
 /// <summary>Small pieces the scene builders share.</summary>
 internal static class SceneWidgets
 {
+    // The app's palette: scene builders name a role for one of these rather than a colour of their own.
     public static readonly Color Ink = new(0.17f, 0.13f, 0.25f);
     public static readonly Color Purple = new(0.41f, 0.27f, 0.88f);
+    public static readonly Color Lilac = new(0.56f, 0.42f, 1f);
+    public static readonly Color Pink = new(1f, 0.45f, 0.6f);
+    public static readonly Color Teal = new(0.25f, 0.78f, 0.72f);
+    public static readonly Color Amber = new(1f, 0.72f, 0.2f);
+    public static readonly Color Grey = new(0.66f, 0.64f, 0.74f);
+    public static readonly Color Strip = new(1f, 1f, 1f, 0.85f);
+    public static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.6f);
 
     // The corners of the nine-slice sprites, in their pixels.
     public static readonly Borders ButtonSlice = Borders.All(44);

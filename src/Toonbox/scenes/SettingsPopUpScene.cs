@@ -19,9 +19,9 @@ internal static class SettingsPopUpScene
     private const float RowHeight = 200;
 
     private static readonly Vector2 MarkSize = new(300, 160);
-    private static readonly Color OnColour = new(0.25f, 0.78f, 0.72f);
-    private static readonly Color OffColour = new(0.66f, 0.64f, 0.74f);
-    private static readonly Color SettingsColour = new(0.25f, 0.78f, 0.72f);
+    private static readonly Color OnColour = SceneWidgets.Teal;
+    private static readonly Color OffColour = SceneWidgets.Grey;
+    private static readonly Color SettingsColour = SceneWidgets.Teal;
 
     /// <summary>Add it after everything it should cover; <paramref name="music"/> is the player the music switch drives.</summary>
     public static SettingsManager AddManager(SceneObject canvas, MusicScript? music)

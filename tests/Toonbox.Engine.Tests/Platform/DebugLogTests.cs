@@ -51,7 +51,7 @@ public sealed class DebugLogTests : IDisposable
     [Fact]
     public void File_log_writes_console_and_file_and_keeps_the_previous_run()
     {
-        File.WriteAllText(_temp.Combine(FileDebugLog.FileName), "line of the run before\n");
+        File.WriteAllText(_temp.File(FileDebugLog.FileName), "line of the run before\n");
         var console = new StringWriter();
         var seen = new List<LogLine>();
 
@@ -63,7 +63,7 @@ public sealed class DebugLogTests : IDisposable
             log.Error("broken");
         }
 
-        var file = File.ReadAllText(_temp.Combine(FileDebugLog.FileName));
+        var file = File.ReadAllText(_temp.File(FileDebugLog.FileName));
         foreach (var text in new[] { "hello", "[warning] careful", "[error] broken" })
         {
             Assert.Contains(text, file, StringComparison.Ordinal);
@@ -71,14 +71,14 @@ public sealed class DebugLogTests : IDisposable
         }
 
         Assert.DoesNotContain("run before", file, StringComparison.Ordinal);
-        Assert.Equal("line of the run before\n", File.ReadAllText(_temp.Combine(FileDebugLog.PreviousFileName)));
+        Assert.Equal("line of the run before\n", File.ReadAllText(_temp.File(FileDebugLog.PreviousFileName)));
         Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Error], seen.Select(line => line.Level));
     }
 
     [Fact]
     public void File_log_that_cannot_open_its_file_logs_to_the_console_after_one_warning()
     {
-        var notAFolder = _temp.Combine("state");
+        var notAFolder = _temp.File("state");
         File.WriteAllText(notAFolder, "a file where the state folder should be");
         var console = new StringWriter();
 
