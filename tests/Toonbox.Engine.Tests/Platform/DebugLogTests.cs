@@ -108,7 +108,7 @@ public sealed class DebugLogTests : IDisposable
             log.Warning("careful");
         }
 
-        Assert.Equal([stamp + " [warning] careful"], File.ReadAllLines(_temp.Combine(FileDebugLog.FileName)));
+        Assert.Equal([stamp + " [warning] careful"], File.ReadAllLines(_temp.File(FileDebugLog.FileName)));
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public sealed class DebugLogTests : IDisposable
             }
         }
 
-        var file = File.ReadAllLines(_temp.Combine(FileDebugLog.FileName));
+        var file = File.ReadAllLines(_temp.File(FileDebugLog.FileName));
         var kept = lines - dropped;
         Assert.Equal(Enumerable.Range(0, kept).Select(i => $"2026-03-14T12:00:00.000+00:00 line {i:D2}"), file.Take(kept));
         if (dropped == 0)
