@@ -24,6 +24,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     private readonly IDebugLog _log;
     private readonly RaylibInput _input = new();
     private readonly RaylibRenderer _renderer;
+    private readonly KeepAwake _keepAwake;
     private WindowPlacement? _windowed;
     private bool _vsync;
     private bool? _focused;
@@ -40,6 +41,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _log = log;
         _renderer = renderer;
         Audio = audio;
+        _keepAwake = new KeepAwake(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), display.ResetScreenSaver, TimeProvider.System, log);
     }
 
     public IRenderer Renderer => _renderer;
@@ -128,6 +130,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         }
 
         WatchWindow();
+        _keepAwake.Update(_minimized == false && engine.Screen.SleepTimeout == DeviceScreen.NeverSleep);
         SyncVSync(engine.Time.VSyncCount > 0);
         _letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.DeviceWidth, _options.DeviceHeight);
         _input.Letterbox = _letterbox;
@@ -163,6 +166,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
     public void Dispose()
     {
+        _keepAwake.Dispose();
         _renderer.Dispose();
         (Audio as IDisposable)?.Dispose();
         Rl.CloseWindow();

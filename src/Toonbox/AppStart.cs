@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Toonbox.Ads;
 using Toonbox.AppServices;
 using Toonbox.Engine;
@@ -38,16 +39,17 @@ public static class AppStart
 
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State);
+
+        // Every run has a seed, so the one in the log replays it.
+        var seed = options.Seed ?? Random.Shared.Next();
+
+        // First, before any start-up work can log: a report's log then says what ran, where.
+        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), a {options.Device} screen, seed {seed}; preferences in {folders.Config}, log in {folders.State}, cache in {folders.Cache}.");
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
         var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
         AppServicesSdk.Current = appServices;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            // Ctrl+C ends the run after the current frame, so the preferences are still saved.
-            e.Cancel = true;
-            platform.Quit();
-        };
+        using var signals = new QuitSignals(platform, log);
 
         var services = new EngineServices
         {
@@ -58,11 +60,8 @@ public static class AppStart
             Links = new SystemLinkOpener(log),
             Platform = platform,
             Clock = options.Now is { } now ? new StartedClock(now, TimeProvider.System) : TimeProvider.System,
-
-            // Every run has a seed, so the one in the log replays it.
-            RandomSeed = options.Seed ?? Random.Shared.Next(),
+            RandomSeed = seed,
         };
-        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on a {options.Device} screen, seed {services.RandomSeed}; preferences in {folders.Config}, log in {folders.State}.");
 
         var exitCode = options.Headless
             ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script)

@@ -18,6 +18,6 @@ public sealed class SeedTests : IDisposable
         Assert.Equal(0, AppRun.Headless(_data.Path, frames: 2, seed: seed));
 
         var first = File.ReadLines(_data.File("state", FileDebugLog.FileName)).First();
-        Assert.Matches($"^[0-9:.]+ Toonbox .* screen, {named} preferences in ", first);
+        Assert.Matches($"^[0-9T:.+-]+ Toonbox .* screen, {named} preferences in ", first);
     }
 }
