@@ -7,7 +7,7 @@ using Toonbox.Engine;
 namespace Toonbox;
 
 /// <summary>
-/// Runs a QA script between frames: <see cref="Step"/> before each frame sets that frame's input or checks
+/// Runs a QA script as the host loop's step: <see cref="Step"/> before each frame sets that frame's input or checks
 /// what the last frames left. The first expectation that fails ends the run with <see cref="Failure"/>.
 /// </summary>
 public sealed class ScriptRunner
