@@ -61,7 +61,7 @@ public static class LoadingScene
 
         var loading = canvas.CreateChild("LoadingText");
         loading.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -420), new Vector2(900, 100));
-        SceneWidgets.AddText(loading, "Loading…", 64, Color.White);
+        SceneWidgets.AddLocalText(loading, "Loading", 64, Color.White);
     }
 
     private static SceneObject BuildBar(SceneObject canvas)

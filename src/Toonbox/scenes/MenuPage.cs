@@ -171,5 +171,13 @@ internal static class MenuPage
         name.Rect.Stretch(left: 24, bottom: 28, right: 24, top: CardHeight - 100);
         var text = SceneWidgets.AddText(name, GameInfo.KarakterBilgileri[n - 1].KarakterAdi, 46, SceneWidgets.Ink);
         text.Wrap = false;
+
+        // The same mark as the grid button's, so a locked card does not look free.
+        var badge = card.CreateChild(nameof(ResimButon.videoImage));
+        badge.Rect.Place(Vector2.One, new Vector2(-10, -10), new Vector2(110, 110));
+        SceneWidgets.AddImage(badge, "Sprites/UI/VideoBadge").PreserveAspect = true;
+        var mark = card.AddComponent<CardVideoMark>();
+        mark.resimButon = button;
+        mark.videoImage = badge;
     }
 }

@@ -56,11 +56,19 @@ internal static class SceneWidgets
         return text;
     }
 
+    /// <summary>A text from the language tables, kept in the language shown.</summary>
+    public static Text AddLocalText(SceneObject obj, string key, float fontSize, Color colour)
+    {
+        var text = AddText(obj, Texts.Get(key), fontSize, colour);
+        obj.AddComponent<LocalText>().key = key;
+        return text;
+    }
+
     /// <summary>
-    /// A tinted button with a caption and, when given, an icon at its left end. Without a click listener the
+    /// A tinted button with a caption from the language tables and, when given, an icon at its left end. Without a click listener the
     /// button only tints while held: its taps are taken by a trigger added later.
     /// </summary>
-    public static SceneObject AddButton(SceneObject parent, string name, string caption, Color colour, string? iconPath, Action? onClick)
+    public static SceneObject AddButton(SceneObject parent, string name, string captionKey, Color colour, string? iconPath, Action? onClick)
     {
         var obj = parent.CreateChild(name);
         var image = AddImage(obj, "Sprites/UI/Button", ButtonSlice);
@@ -84,7 +92,7 @@ internal static class SceneWidgets
         var label = obj.CreateChild("Caption");
         // Above the button sprite's lip.
         label.Rect.Stretch(left: left, bottom: 14, right: 40);
-        AddText(label, caption, 60, Color.White);
+        AddLocalText(label, captionKey, 60, Color.White);
         return obj;
     }
 
