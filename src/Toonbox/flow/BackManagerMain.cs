@@ -31,7 +31,7 @@ public sealed class BackManagerMain : Component
         }
         else if (GameInfo.ResetUnlocksPopUpAcik)
         {
-            Holder<ResetUnlocksPopUp>(nameof(ResetUnlocksPopUp))?.PanelKapat();
+            Holder<SettingsManager>(nameof(SettingsManager))?.settingsPopUp?.resetUnlocksPopUp?.PanelKapat();
         }
         else if (GameInfo.SettingsPopUpAcik)
         {

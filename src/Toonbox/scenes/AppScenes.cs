@@ -12,7 +12,7 @@ public static class AppScenes
     /// <param name="options">What the scenes may read: the language and the QA character.</param>
     public static void Register(Engine.Engine engine, AppOptions options)
     {
-        Texts.Start(options.Language, engine.Preferences, SystemLanguage.Find());
+        Texts.Start(options.Language, engine.Preferences, options.SystemLanguage);
         VolumeSetting.Load();
         engine.AddOverlay(new VolumeKeys(engine.Resources));
         ShowcaseScene.Register(engine);

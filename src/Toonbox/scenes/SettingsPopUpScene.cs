@@ -66,6 +66,7 @@ internal static class SettingsPopUpScene
         AddMark(languageRow, "languageButton", "LanguageName", SettingsColour, null, () => Texts.Choose(Texts.Next));
 
         var confirmation = AddConfirmation(holder);
+        popUp.resetUnlocksPopUp = confirmation;
         var resetRow = AddRow(panel, "Unlocks", "Settings.Unlocks", "Settings.UnlocksHint", 4);
         AddMark(resetRow, "resetUnlocksButton", "Settings.Reset", ResetColour, null, confirmation.PanelAc);
 
@@ -133,9 +134,8 @@ internal static class SettingsPopUpScene
     /// <summary>The reset's question with its no and yes buttons, over the settings popup.</summary>
     private static ResetUnlocksPopUp AddConfirmation(SceneObject holder)
     {
-        var holderOfPopUp = PopUpKit.AddRoot(holder, nameof(ResetUnlocksPopUp));
-        var popUp = holderOfPopUp.AddComponent<ResetUnlocksPopUp>();
-        var root = PopUpKit.AddRoot(holderOfPopUp, nameof(ResetUnlocksPopUp.kendisi));
+        var root = PopUpKit.AddRoot(holder, nameof(ResetUnlocksPopUp));
+        var popUp = root.AddComponent<ResetUnlocksPopUp>();
         popUp.kendisi = root;
         PopUpKit.AddBackground(root, "ArkaPlan").AddComponent<Button>().AddClickListener(popUp.PanelKapat);
 

@@ -47,7 +47,7 @@ internal sealed class Invariants(AppHost app, string configFolder, IReadOnlyList
         return Check("no-internet", GameInfo.InternetYokPopUpAcik, Holder<InternetManager>(InternetScene.ManagerName)?.internetPopUp?.kendisi)
             ?? Check("unlock", GameInfo.OyunaGecPopUpAcik, Holder<OyunaGecManager>(OyunaGecPopUpScene.ManagerName)?.oyunaGecPop?.kendisi, mayLagOneFrame: true)
             ?? Check("settings", GameInfo.SettingsPopUpAcik, Holder<SettingsManager>(SettingsPopUpScene.ManagerName)?.settingsPopUp?.kendisi)
-            ?? Check("reset unlocks", GameInfo.ResetUnlocksPopUpAcik, Holder<ResetUnlocksPopUp>(nameof(ResetUnlocksPopUp))?.kendisi)
+            ?? Check("reset unlocks", GameInfo.ResetUnlocksPopUpAcik, Holder<SettingsManager>(SettingsPopUpScene.ManagerName)?.settingsPopUp?.resetUnlocksPopUp?.kendisi)
             ?? Check("rate", GameInfo.PuanlaPopUpAcik, Holder<PuanlaManager>(RatePopUpScene.ManagerName)?.puanlaPopUp?.kendisi, mayLagOneFrame: true)
             ?? Check("exit", GameInfo.OyundanCikisPopUpAcikInternetsiz, Holder<OyundanCikisManager>(ExitPopUpScene.ManagerName)?.oyundanCikisPopUp?.kendisi)
             ?? Check("online exit", GameInfo.OyundanCikisPopUpAcikInternetli, Holder<OyundanCikisManager>(ExitPopUpScene.ManagerName)?.oyundanCikisPopUpInternetli?.kendisi);
