@@ -17,7 +17,10 @@ public static class Texts
 
     public const string English = "en";
 
-    private static readonly ResourceManager Table = new("Toonbox.localisation.Strings", typeof(Texts).Assembly);
+    /// <summary>The tables' resource name in this assembly.</summary>
+    public const string TableName = "Toonbox.localisation.Strings";
+
+    private static readonly ResourceManager Table = new(TableName, typeof(Texts).Assembly);
 
     private static CultureInfo _culture = CultureInfo.GetCultureInfo(English);
 
