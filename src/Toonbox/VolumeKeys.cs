@@ -17,10 +17,7 @@ internal sealed class VolumeKeys(ResourceStore resources) : IOverlay
     private const float Height = 40;
     private const float FontSize = 20;
 
-    private static readonly Color PillColour = new(0.17f, 0.13f, 0.25f, 0.85f);
-    private static readonly Borders ButtonSlice = Borders.All(44);
-
-    private readonly Lazy<Sprite?> _pill = new(() => resources.Load<Sprite>("Sprites/UI/Button"));
+    private readonly Lazy<Sprite?> _pill = new(() => resources.Load<Sprite>(StatusPill.SpritePath));
     private float _showFor;
 
     public bool BlocksApp => false;
@@ -67,16 +64,7 @@ internal sealed class VolumeKeys(ResourceStore resources) : IOverlay
         var width = renderer.MeasureText(label, fontSize) + (2 * padding);
         var area = screen.SafeArea;
         var pill = new RectF(area.X + ((area.Width - width) / 2), area.Y + (Margin * scale), width, height);
-        if (_pill.Value is { } sprite)
-        {
-            // Corners half as tall as the pill round its ends.
-            renderer.DrawSpriteSliced(sprite, pill, ButtonSlice, height / (2 * ButtonSlice.Top), PillColour);
-        }
-        else
-        {
-            renderer.DrawRectangle(pill, PillColour);
-        }
-
+        StatusPill.Draw(renderer, _pill.Value, pill);
         renderer.DrawText(label, new Vector2(pill.X + padding, pill.Y + ((height - fontSize) / 2)), fontSize, Color.White);
     }
 }

@@ -17,11 +17,12 @@ internal static class SettingsPopUpScene
 {
     public const string ManagerName = nameof(SettingsManager);
 
-    private const float PanelHeight = 1640;
-    private const float FirstRowTop = 290;
-    private const float RowPitch = 264;
-    private const float RowHeight = 250;
-    private const float HintTop = 168;
+    // Clear of a 16:9 screen's banner.
+    private const float PanelHeight = 1520;
+    private const float FirstRowTop = 270;
+    private const float RowPitch = 246;
+    private const float RowHeight = 236;
+    private const float HintTop = 166;
     private const float ConfirmHeight = 700;
 
     private static readonly Vector2 MarkSize = new(300, 160);

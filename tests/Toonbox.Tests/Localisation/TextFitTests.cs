@@ -57,6 +57,8 @@ public sealed class TextFitTests
         app.Host.RunFrame();
         Check(app, "the unlock popup", laidOut, problems);
         app.Component<OyunaGecManager>(OyunaGecPopUpScene.ManagerName).oyunaGecPop!.PanelKapat();
+        // The volume's longest text.
+        VolumeSetting.ToggleMute();
         string[] holders = [SettingsPopUpScene.ManagerName, RatePopUpScene.ManagerName, OyunaGecPopUpScene.ManagerName, InternetScene.ManagerName, ExitPopUpScene.ManagerName];
         foreach (var holder in holders)
         {
@@ -80,8 +82,9 @@ public sealed class TextFitTests
         }
 
         Assert.Empty(problems);
-        var formats = new[] { "Volume.Percent", "Volume.Level", "Volume.Muted" };
-        Assert.Equal(Keys(CultureInfo.InvariantCulture).Except(formats), laidOut.Order(StringComparer.Ordinal));
+        // Texts drawn by the overlays, or set in code: the volume's.
+        var elsewhere = new[] { "Offline", "Volume.Percent", "Volume.Level", "Volume.Muted" };
+        Assert.Equal(Keys(CultureInfo.InvariantCulture).Except(elsewhere), laidOut.Order(StringComparer.Ordinal));
     }
 
     private static List<SceneObject> ShowAll(SceneObject root)
