@@ -116,6 +116,23 @@ internal static class SceneWidgets
         return obj;
     }
 
+    /// <summary>
+    /// A track's fill, inside its rounded edge: it starts empty at the left, and a slider widens it by
+    /// setting its right anchor.
+    /// </summary>
+    public static SceneObject AddFill(SceneObject track, Borders slice)
+    {
+        var area = track.CreateChild("FillArea");
+        area.Rect.Stretch(10, 10, 10, 10);
+        var fill = area.CreateChild("Fill");
+        fill.Rect.AnchorMin = Vector2.Zero;
+        fill.Rect.AnchorMax = new Vector2(0, 1);
+        fill.Rect.Pivot = new Vector2(0, 0.5f);
+        fill.Rect.SizeDelta = Vector2.Zero;
+        AddImage(fill, "Sprites/UI/LoadingBarFill", slice);
+        return fill;
+    }
+
     /// <summary>A bar across the screen at its top (<paramref name="top"/>) or bottom edge.</summary>
     public static SceneObject AddBar(SceneObject parent, string name, float height, bool top)
     {

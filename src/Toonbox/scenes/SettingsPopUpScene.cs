@@ -116,14 +116,7 @@ internal static class SettingsPopUpScene
         var track = row.CreateChild("volumeSlider");
         track.Rect.Stretch(top: HintTop, bottom: 6);
         SceneWidgets.AddImage(track, "Sprites/UI/LoadingBarBack", BarSlice).RaycastTarget = true;
-        var area = track.CreateChild("FillArea");
-        area.Rect.Stretch(10, 10, 10, 10);
-        var fill = area.CreateChild("Fill");
-        fill.Rect.AnchorMin = Vector2.Zero;
-        fill.Rect.AnchorMax = new Vector2(0, 1);
-        fill.Rect.Pivot = new Vector2(0, 0.5f);
-        fill.Rect.SizeDelta = Vector2.Zero;
-        SceneWidgets.AddImage(fill, "Sprites/UI/LoadingBarFill", BarSlice);
+        var fill = SceneWidgets.AddFill(track, BarSlice);
 
         var slider = track.AddComponent<Slider>();
         slider.MaxValue = 100;
