@@ -5,7 +5,7 @@ namespace Toonbox;
 
 /// <summary>
 /// "-" and "+" (or "=") step the master volume, M mutes and unmutes; for a moment after each, a pill at the
-/// top of the screen shows the level. It never takes input from the app.
+/// top of the screen shows the level. It never takes the pointer.
 /// </summary>
 internal sealed class VolumeKeys(ResourceStore resources) : IOverlay
 {
