@@ -153,7 +153,7 @@ public static class AppStart
     private static bool Start(Engine.Engine engine, AppOptions options, ReachabilityOverride reachability)
     {
         MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? new AdsSettings { Fill = fill } : null);
-        AppScenes.Register(engine, options);
+        AppScenes.Register(engine, options with { SystemLanguage = Toonbox.SystemLanguage.Find() });
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
         var scene = options.Scene ?? AppScenes.Menu;
         if (!engine.HasScene(scene))
