@@ -23,6 +23,11 @@ internal sealed class RaylibInput : IInputSource
         (Key.D4, KeyboardKey.Four),
         (Key.F8, KeyboardKey.F8),
         (Key.F11, KeyboardKey.F11),
+        (Key.Minus, KeyboardKey.Minus),
+        (Key.Equal, KeyboardKey.Equal),
+        (Key.KeypadMinus, KeyboardKey.KpSubtract),
+        (Key.KeypadPlus, KeyboardKey.KpAdd),
+        (Key.M, KeyboardKey.M),
     ];
 
     private readonly HashSet<KeyboardKey> _pressed = [];

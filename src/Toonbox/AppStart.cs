@@ -141,7 +141,7 @@ public static class AppStart
     {
         var ads = new AdsSettings { Seed = engine.Services.RandomSeed };
         MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? ads with { Fill = fill } : ads);
-        AppScenes.Register(engine, options);
+        AppScenes.Register(engine, options with { SystemLanguage = Toonbox.SystemLanguage.Find() });
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
         var scene = options.Scene ?? AppScenes.Menu;
         if (!engine.HasScene(scene))

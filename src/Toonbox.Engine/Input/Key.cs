@@ -19,5 +19,10 @@ public enum Key
     D4,
     F8,
     F11,
+    Minus,
+    Equal,
+    KeypadMinus,
+    KeypadPlus,
+    M,
     Count,
 }

@@ -20,6 +20,9 @@ public sealed class SettingsPopUp : Component
     public SceneObject? longSoundOf;
     public MusicScript? musicScript;
 
+    /// <summary>The reset row's confirmation, over this popup; the back key closes it first.</summary>
+    public ResetUnlocksPopUp? resetUnlocksPopUp;
+
     /// <summary>The marks are set from the settings here only; a popup already open keeps them.</summary>
     public void PanelAc() => PopUpGuard.Open(kendisi, ref GameInfo.SettingsPopUpAcik, beforeShow: IsaretleriAyarla);
 

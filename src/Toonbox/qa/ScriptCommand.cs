@@ -28,6 +28,8 @@ public enum ScriptVerb
     ExpectMissing,
     ExpectLog,
     ExpectPref,
+    ExpectText,
+    ExpectVolume,
     ExpectPlaying,
     ExpectQuit,
     Quit,
@@ -38,12 +40,15 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
 {
     public string Text { get; init; } = "";
 
-    /// <summary>The preference's expected value, as written.</summary>
+    /// <summary>The preference's or the text's expected value, as written.</summary>
     public string Value { get; init; } = "";
 
     public Key Key { get; init; }
 
     public int Frames { get; init; }
+
+    /// <summary>The expected master volume.</summary>
+    public int Percent { get; init; }
 
     public double Seconds { get; init; }
 

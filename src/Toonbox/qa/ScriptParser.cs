@@ -24,6 +24,10 @@ public static class ScriptParser
         ["4"] = Key.D4,
         ["f8"] = Key.F8,
         ["f11"] = Key.F11,
+        ["minus"] = Key.Minus,
+        ["equal"] = Key.Equal,
+        ["plus"] = Key.KeypadPlus,
+        ["m"] = Key.M,
     };
 
     /// <exception cref="ScriptSyntaxException">The first line that is not a command.</exception>
@@ -107,7 +111,7 @@ public static class ScriptParser
     {
         if (words.Length < 2)
         {
-            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, log, pref, playing or quit.");
+            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, log, pref, text, volume, playing or quit.");
         }
 
         if (words[1].Equals("quit", StringComparison.OrdinalIgnoreCase))
@@ -122,6 +126,19 @@ public static class ScriptParser
             // The rest of the line, spaces included.
             Count(line, words, 1, int.MaxValue);
             return new ScriptCommand(line, ScriptVerb.ExpectLog) { Text = string.Join(' ', words[2..]) };
+        }
+
+        if (what == "text")
+        {
+            // The object, then the rest of the line, spaces included.
+            Count(line, words, 2, int.MaxValue);
+            return new ScriptCommand(line, ScriptVerb.ExpectText) { Text = words[2], Value = string.Join(' ', words[3..]) };
+        }
+
+        if (what == "volume")
+        {
+            Count(line, words, 1);
+            return new ScriptCommand(line, ScriptVerb.ExpectVolume) { Percent = Percent(line, words[2]) };
         }
 
         if (what == "pref")
@@ -167,6 +184,11 @@ public static class ScriptParser
 
         throw new ScriptSyntaxException(line, $"'{word}' is not {string.Join(" or ", choices.Select(c => c.Name))}.");
     }
+
+    private static int Percent(int line, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value <= 100
+            ? value
+            : throw new ScriptSyntaxException(line, $"the volume must be a whole percentage from 0 to 100, not '{text}'.");
 
     private static int Whole(int line, string text, string what) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0

@@ -208,6 +208,14 @@ public sealed class ScriptRunner
                     : preferences.GetString(command.Text) is { Length: > 0 } text ? text : preferences.GetInt(command.Text).ToString(CultureInfo.InvariantCulture);
                 Check(command, seen == command.Value, $"{command.Text} = {command.Value}", $"{command.Text}: {seen}");
                 break;
+            case ScriptVerb.ExpectText:
+                var shown = FindPath(command.Text)?.GetComponent<Text>()?.Content;
+                Check(command, shown == command.Value, $"{command.Text} showing '{command.Value}'", shown is null ? $"no active text {command.Text}" : $"'{shown}'");
+                break;
+            case ScriptVerb.ExpectVolume:
+                var volume = (int)MathF.Round(_engine.Audio.MasterVolume * 100);
+                Check(command, volume == command.Percent, $"the master volume at {command.Percent}%", $"{volume}%");
+                break;
             case ScriptVerb.ExpectPlaying:
                 Check(command, IsPlaying(command.Text), $"a sound playing on {command.Text}", _engine.Find(command.Text) is null ? $"no active {command.Text}" : "none playing");
                 break;
@@ -220,6 +228,19 @@ public sealed class ScriptRunner
             default:
                 throw new InvalidOperationException($"Line {command.Line}: {command.Verb} needs frames.");
         }
+    }
+
+    /// <summary>An active object by name, or by a path of names ("musicOn/Caption") down from one.</summary>
+    private SceneObject? FindPath(string path)
+    {
+        var names = path.Split('/');
+        var found = _engine.Find(names[0]);
+        foreach (var name in names.Skip(1))
+        {
+            found = found?.FindDescendant(name);
+        }
+
+        return found is { ActiveInHierarchy: true } ? found : null;
     }
 
     /// <summary>The centre of the active object the command names, or null after failing the command.</summary>

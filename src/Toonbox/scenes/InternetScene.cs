@@ -59,7 +59,7 @@ public static class InternetScene
         var panelImage = AddImage(panel, "Sprites/UI/Panel");
         panelImage.Slice = PanelSlice;
 
-        var title = AddText(panel, nameof(InternetPopUp.internetUyariBaslik), "No internet connection", 70, TitleColour);
+        var title = AddText(panel, nameof(InternetPopUp.internetUyariBaslik), "Internet.Title", 70, TitleColour);
         PlaceAcross(title, top: 90, height: 110);
         popUp.internetUyariBaslik = title;
 
@@ -72,7 +72,7 @@ public static class InternetScene
         popUp.animatingImage = animation;
 
         var explanation = AddText(
-            panel, nameof(InternetPopUp.internetUyariAciklama), "Connect to the internet to watch a video and unlock this character.", 50, InkColour);
+            panel, nameof(InternetPopUp.internetUyariAciklama), "Internet.Description", 50, InkColour);
         PlaceAcross(explanation, top: 630, height: 220);
         popUp.internetUyariAciklama = explanation;
 
@@ -83,7 +83,7 @@ public static class InternetScene
         buttonImage.Color = ButtonColour;
         buttonImage.RaycastTarget = true;
         button.AddComponent<Button>().AddClickListener(popUp.PanelKapat);
-        var label = AddText(button, nameof(InternetPopUp.tamamButonText), "OK", 64, Color.White);
+        var label = AddText(button, nameof(InternetPopUp.tamamButonText), "Ok", 64, Color.White);
         // Above the button sprite's lip.
         label.Rect.Stretch(bottom: 10);
         popUp.tamamButonText = label;
@@ -96,14 +96,10 @@ public static class InternetScene
     private static void PlaceAcross(SceneObject obj, float top, float height) =>
         obj.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(PanelWidth - 160, height));
 
-    private static SceneObject AddText(SceneObject parent, string name, string content, float fontSize, Color colour)
+    private static SceneObject AddText(SceneObject parent, string name, string key, float fontSize, Color colour)
     {
         var obj = parent.CreateChild(name);
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = colour;
-        text.ShrinkToFit = true;
+        SceneWidgets.AddLocalText(obj, key, fontSize, colour);
         return obj;
     }
 }

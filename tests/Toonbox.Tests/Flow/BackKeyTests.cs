@@ -18,6 +18,8 @@ public sealed class BackKeyTests : IDisposable
     [InlineData("unlock", "")]
     [InlineData("unlock settings", "settings")]
     [InlineData("settings", "")]
+    [InlineData("reset settings", "settings")]
+    [InlineData("unlock reset settings", "reset settings")]
     [InlineData("settings exit", "exit")]
     [InlineData("online", "online")]
     [InlineData("exit online", "exit")]
