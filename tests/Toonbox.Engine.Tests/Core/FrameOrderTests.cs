@@ -149,6 +149,8 @@ public sealed class FrameOrderTests
 
     private sealed class JournalAudio(List<string> journal) : IAudioDevice
     {
+        public float MasterVolume { get; set; } = 1;
+
         public void Play(AudioSource source) => journal.Add("audio play");
 
         public void Pause(AudioSource source) => journal.Add("audio pause");
