@@ -5,6 +5,8 @@ internal static class AppRun
 {
     public static int Headless(string dataDir, int frames = 30)
     {
+        // The reset reads the clock through the current engine; in a fresh test process there is none yet.
+        _ = Engine.HeadlessHost.Create();
         GameInfo.ResetForTests();
         var exitCode = AppStart.Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames });
 
