@@ -93,4 +93,22 @@ public sealed class DebugLogTests : IDisposable
         Assert.Contains(FileDebugLog.FileName, lines[0], StringComparison.Ordinal);
         Assert.Equal("still shown", lines[1]);
     }
+
+    [Theory]
+    [InlineData("news\n[error] forged", "news\\n[error] forged")]
+    [InlineData("a\r\nb\tc", "a\\r\\nb\\tc")]
+    [InlineData("\u001b[31mred\u0085next\u2028line", "\\u001b[31mred\\u0085next\\u2028line")]
+    [InlineData("plain ünïcode text", "plain ünïcode text")]
+    public void A_text_with_control_characters_stays_on_its_one_line(string text, string written)
+    {
+        var console = new StringWriter();
+        using (var log = new FileDebugLog(_temp.Combine("state"), console))
+        {
+            log.Warning(text);
+        }
+
+        Assert.Equal("[warning] " + written + Environment.NewLine, console.ToString());
+        var line = Assert.Single(File.ReadAllLines(_temp.Combine("state", FileDebugLog.FileName)));
+        Assert.EndsWith("[warning] " + written, line, StringComparison.Ordinal);
+    }
 }
