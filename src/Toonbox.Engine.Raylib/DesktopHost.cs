@@ -146,11 +146,14 @@ public sealed class DesktopHost : IDisposable
         _log.Log($"{_stats.Summary()} Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.");
         if (_options.ScreenshotFile is { } file)
         {
-            SaveScreenshot(file);
+            ScreenshotFailed = !SaveScreenshot(file);
         }
 
         SavePlacement();
     }
+
+    /// <summary>True after a run whose <see cref="DesktopOptions.ScreenshotFile"/> could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
 
     /// <summary>Saves the device screen's last frame as a PNG; false (after a log line) when the file cannot be written.</summary>
     public bool SaveScreenshot(string file)

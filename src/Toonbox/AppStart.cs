@@ -14,6 +14,9 @@ public static class AppStart
     /// <summary>The exit code of a QA script whose expectation failed.</summary>
     public const int ScriptFailedExitCode = 1;
 
+    /// <summary>The exit code of a window run whose --screenshot could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 6;
+
     public static int Run(AppOptions options)
     {
         IReadOnlyList<ScriptCommand>? script = null;
@@ -23,11 +26,14 @@ public static class AppStart
         }
 
         var platform = new DesktopPlatform();
-        var folders = options.DataDir is { } dataDir
-            ? DataFolders.UnderDataDir(dataDir)
-            : DataFolders.ForPlatform(platform.Platform, new SystemFolderEnvironment());
+        if (StartChecks.ResolveFolders(options, platform.Platform) is not { } folders)
+        {
+            return CommandLine.UsageErrorExitCode;
+        }
+
         InstanceLock? instanceLock = null;
-        if (TryCreateFolders(folders) && !InstanceLock.TryAcquire(folders.Config, out instanceLock))
+        string? lockProblem = null;
+        if (TryCreateFolders(folders) && !StartChecks.TryLock(folders.Config, out instanceLock, out lockProblem))
         {
             Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage);
             return InstanceLock.AlreadyRunningExitCode;
@@ -35,6 +41,11 @@ public static class AppStart
 
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State);
+        if (lockProblem is not null)
+        {
+            log.Warning(lockProblem);
+        }
+
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
         var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
@@ -106,13 +117,13 @@ public static class AppStart
         if (script is null)
         {
             host.Run(engine, () => platform.QuitRequested);
-            return 0;
+            return host.ScreenshotFailed ? ScreenshotFailedExitCode : 0;
         }
 
         var runner = new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
         host.Run(engine, () => platform.QuitRequested, runner.Step);
         runner.Finish();
-        return ScriptExit(runner);
+        return host.ScreenshotFailed && runner.Failure is null ? ScreenshotFailedExitCode : ScriptExit(runner);
     }
 
     private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script)
@@ -189,9 +200,9 @@ public static class AppStart
         script = [];
         try
         {
-            script = ScriptParser.Parse(File.ReadAllText(file));
+            script = ScriptParser.Parse(StartChecks.ReadScript(file));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Console.Error.WriteLine($"toonbox: --script: cannot read {file} ({e.Message}).");
             return false;

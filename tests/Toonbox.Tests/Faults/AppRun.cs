@@ -3,16 +3,40 @@ namespace Toonbox.Tests.Faults;
 /// <summary>The real composition run headless for a number of frames, as <c>toonbox --headless --frames N</c>.</summary>
 internal static class AppRun
 {
-    public static int Headless(string dataDir, int frames = 30)
+    public static int Headless(string dataDir, int frames = 30) =>
+        Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames });
+
+    /// <summary>A whole command line, as the app's entry point runs it; returns the exit code and what went to standard error.</summary>
+    public static (int ExitCode, string Error) Command(params string[] args)
+    {
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            var options = CommandLine.Parse(args, TextWriter.Null, error, out var exitCode);
+            return (options is null ? exitCode : Run(options), error.ToString());
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+    }
+
+    private static int Run(AppOptions options)
     {
         // The reset reads the clock through the current engine; in a fresh test process there is none yet.
         _ = Engine.HeadlessHost.Create();
         GameInfo.ResetForTests();
-        var exitCode = AppStart.Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames });
+        var exitCode = AppStart.Run(options);
 
         // The menu's dependency check ends on a worker thread after the run; waiting for it keeps its
         // write to the shared statics out of the next test.
-        SpinWait.SpinUntil(() => GameInfo.FirebaseBaslatildi, TimeSpan.FromSeconds(10));
+        if (exitCode == 0)
+        {
+            SpinWait.SpinUntil(() => GameInfo.FirebaseBaslatildi, TimeSpan.FromSeconds(10));
+        }
+
         return exitCode;
     }
 }
