@@ -91,7 +91,7 @@ public sealed class DesktopHost : IDisposable
 
         // Escape is the device's back key, not raylib's default quit key.
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(160, 160);
+        Rl.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
         Place(options);
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
 
@@ -211,30 +211,24 @@ public sealed class DesktopHost : IDisposable
     {
         var monitor = Rl.GetCurrentMonitor();
         var origin = Rl.GetMonitorPosition(monitor);
-        var placement = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
-        if (placement is null || !IsOnAMonitor(placement))
-        {
-            placement = WindowPlacement.Default((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor), options.DeviceWidth, options.DeviceHeight);
-        }
-
+        var saved = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
+        var placement = saved?.FitTo(Monitors(monitor))
+            ?? WindowPlacement.Default((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor), options.DeviceWidth, options.DeviceHeight);
         Rl.SetWindowSize(placement.Width, placement.Height);
         Rl.SetWindowPosition(placement.X, placement.Y);
     }
 
-    /// <summary>A saved window whose title bar is on no monitor any more (one was unplugged) would be lost.</summary>
-    private static bool IsOnAMonitor(WindowPlacement placement)
+    /// <summary>Every monitor's area, the current one first. Raylib gives no work area, so the whole monitor stands for it.</summary>
+    private static List<ScreenArea> Monitors(int current)
     {
+        var monitors = new List<ScreenArea>();
         for (var i = 0; i < Rl.GetMonitorCount(); i++)
         {
             var origin = Rl.GetMonitorPosition(i);
-            var area = new RectF(origin.X, origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i));
-            if (area.Contains(new System.Numerics.Vector2(placement.X + (placement.Width / 2f), placement.Y + 8)))
-            {
-                return true;
-            }
+            monitors.Insert(i == current ? 0 : monitors.Count, new ScreenArea((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
         }
 
-        return false;
+        return monitors;
     }
 
     private void WatchWindow()
