@@ -31,9 +31,10 @@ public static class RegularFile
 
     /// <summary>
     /// Opens <paramref name="path"/> (<see cref="FileMode.Open"/> or <see cref="FileMode.OpenOrCreate"/>).
-    /// On Windows a reparse point counts as a link. The stream is unbuffered and unlocked.
+    /// On Windows a reparse point counts as a link. The stream is unbuffered and unlocked. With
+    /// <paramref name="followLinks"/> (for files that are only read, such as resources) a link to a regular file is opened.
     /// </summary>
-    public static FileStream Open(string path, FileMode mode, FileAccess access)
+    public static FileStream Open(string path, FileMode mode, FileAccess access, bool followLinks = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (mode is not (FileMode.Open or FileMode.OpenOrCreate))
@@ -41,13 +42,13 @@ public static class RegularFile
             throw new ArgumentOutOfRangeException(nameof(mode), mode, "Only Open and OpenOrCreate.");
         }
 
-        return OperatingSystem.IsWindows() ? OpenOnWindows(path, mode, access) : OpenOnUnix(path, mode, access);
+        return OperatingSystem.IsWindows() ? OpenOnWindows(path, mode, access, followLinks) : OpenOnUnix(path, mode, access, followLinks);
     }
 
-    private static FileStream OpenOnWindows(string path, FileMode mode, FileAccess access)
+    private static FileStream OpenOnWindows(string path, FileMode mode, FileAccess access, bool followLinks)
     {
         var entry = new FileInfo(path);
-        if (entry.Exists && entry.Attributes.HasFlag(FileAttributes.ReparsePoint))
+        if (!followLinks && entry.Exists && entry.Attributes.HasFlag(FileAttributes.ReparsePoint))
         {
             throw new InvalidDataException("a link, not a file");
         }
@@ -55,9 +56,9 @@ public static class RegularFile
         return new FileStream(path, mode, access, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
     }
 
-    private static FileStream OpenOnUnix(string path, FileMode mode, FileAccess access)
+    private static FileStream OpenOnUnix(string path, FileMode mode, FileAccess access, bool followLinks)
     {
-        var flags = Flags.For(access, create: mode == FileMode.OpenOrCreate);
+        var flags = Flags.For(access, create: mode == FileMode.OpenOrCreate, followLinks);
         var descriptor = OpenFile(Encoding.UTF8.GetBytes(Path.GetFullPath(path) + "\0"), flags, Convert.ToInt32("644", 8));
         if (descriptor < 0)
         {
@@ -131,7 +132,7 @@ public static class RegularFile
 
         public static int IsADirectory => 21;
 
-        public static int For(FileAccess access, bool create)
+        public static int For(FileAccess access, bool create, bool followLinks)
         {
             var accessBits = access switch
             {
@@ -139,7 +140,7 @@ public static class RegularFile
                 FileAccess.Write => 1,
                 _ => 2,
             };
-            var noFollow = Mac ? 0x100 : RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+            var noFollow = followLinks ? 0 : Mac ? 0x100 : RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
             var nonBlocking = Mac ? 0x4 : 0x800;
             var closeOnExec = Mac ? 0x1000000 : 0x80000;
             var createBit = create ? (Mac ? 0x200 : 0x40) : 0;
