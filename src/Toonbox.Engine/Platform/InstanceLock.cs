@@ -42,7 +42,12 @@ public sealed class InstanceLock : IDisposable
         var path = Path.Combine(folder, FileName);
         if (OperatingSystem.IsWindows())
         {
-            RegularFile.Open(path, FileMode.OpenOrCreate, FileAccess.Read).Dispose();
+            // Not opened to look: the holder's share mode would refuse even that.
+            if (File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReparsePoint))
+            {
+                throw new InvalidDataException("a link, not a file");
+            }
+
             try
             {
                 lockHandle = new InstanceLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
