@@ -92,7 +92,7 @@ public sealed class DesktopHost : IDisposable
         // Escape is the device's back key, not raylib's default quit key.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
-        Place(options);
+        Place(options, display.WorkArea());
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
 
         // The font's GPU part is done here, on the thread that owns the GL context.
@@ -207,25 +207,26 @@ public sealed class DesktopHost : IDisposable
         return TimeProvider.System.GetLocalNow().DateTime - process.StartTime;
     }
 
-    private static void Place(DesktopOptions options)
+    private static void Place(DesktopOptions options, ScreenArea? workArea)
     {
         var monitor = Rl.GetCurrentMonitor();
         var origin = Rl.GetMonitorPosition(monitor);
         var saved = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
-        var placement = saved?.FitTo(Monitors(monitor))
+        var placement = saved?.FitTo(Monitors(monitor, workArea))
             ?? WindowPlacement.Default((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor), options.DeviceWidth, options.DeviceHeight);
         Rl.SetWindowSize(placement.Width, placement.Height);
         Rl.SetWindowPosition(placement.X, placement.Y);
     }
 
-    /// <summary>Every monitor's area, the current one first. Raylib gives no work area, so the whole monitor stands for it.</summary>
-    private static List<ScreenArea> Monitors(int current)
+    /// <summary>Every monitor's area within the desktop's work area (when the window manager gives one), the current one first.</summary>
+    private static List<ScreenArea> Monitors(int current, ScreenArea? workArea)
     {
         var monitors = new List<ScreenArea>();
         for (var i = 0; i < Rl.GetMonitorCount(); i++)
         {
             var origin = Rl.GetMonitorPosition(i);
-            monitors.Insert(i == current ? 0 : monitors.Count, new ScreenArea((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
+            var area = new ScreenArea((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i));
+            monitors.Insert(i == current ? 0 : monitors.Count, workArea is { } work ? area.Within(work) : area);
         }
 
         return monitors;

@@ -4,7 +4,18 @@ using Toonbox.Engine.Platform;
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>A monitor's area on the desktop, in screen pixels.</summary>
-public readonly record struct ScreenArea(int X, int Y, int Width, int Height);
+public readonly record struct ScreenArea(int X, int Y, int Width, int Height)
+{
+    /// <summary>The part of this area inside <paramref name="other"/>; this whole area when they do not meet.</summary>
+    public ScreenArea Within(ScreenArea other)
+    {
+        var left = Math.Max((long)X, other.X);
+        var top = Math.Max((long)Y, other.Y);
+        var right = Math.Min((long)X + Width, (long)other.X + other.Width);
+        var bottom = Math.Min((long)Y + Height, (long)other.Y + other.Height);
+        return right > left && bottom > top ? new ScreenArea((int)left, (int)top, (int)(right - left), (int)(bottom - top)) : this;
+    }
+}
 
 /// <summary>The window's size and position, kept across runs in a small JSON file in the config folder.</summary>
 public sealed record WindowPlacement(int X, int Y, int Width, int Height)

@@ -68,6 +68,24 @@ public sealed partial class WindowFaultTests(Display display) : IDisposable
     }
 
     [DisplayFact]
+    public async Task A_saved_window_larger_than_the_work_area_opens_inside_it()
+    {
+        Directory.CreateDirectory(Config);
+        var placementFile = Path.Combine(Config, "window.json");
+        File.WriteAllText(placementFile, """{"x": 0, "y": 0, "width": 16000, "height": 16000}""");
+        using (FakeWindowManager.AnnounceWorkArea(display.Name, 0, 40, 1280, 900))
+        {
+            using var app = AppProcess.Start(display.Name, "--scene", "Showcase", "--data-dir", _data.Path);
+            await ReadUntil(app, "First frame");
+            await QuitWithCloseButton(app);
+        }
+
+        using var saved = JsonDocument.Parse(File.ReadAllText(placementFile));
+        Assert.Equal((1280, 900), (saved.RootElement.GetProperty("width").GetInt32(), saved.RootElement.GetProperty("height").GetInt32()));
+        Assert.Equal(40, saved.RootElement.GetProperty("y").GetInt32());
+    }
+
+    [DisplayFact]
     public async Task A_screenshot_that_cannot_be_written_is_a_failed_run()
     {
         var result = await AppProcess.RunAsync(display.Name, "--scene", "Showcase", "--frames", "3", "--screenshot", _data.File("no folder/shot.png"), "--data-dir", _data.Path);
