@@ -82,4 +82,16 @@ public sealed class WindowPlacementFaultTests : IDisposable
 
         Assert.Equal(new WindowPlacement(fx, fy, fw, fh), fitted);
     }
+
+    [Theory]
+    // A panel along the top: the monitor's part below it.
+    [InlineData(0, 40, 1280, 984, 0, 40, 1280, 984)]
+    // A work area spanning two monitors: each keeps its own part.
+    [InlineData(0, 0, 3200, 1000, 0, 0, 1280, 1000)]
+    // A work area elsewhere (a stale announcement): the whole monitor.
+    [InlineData(5000, 0, 100, 100, 0, 0, 1280, 1024)]
+    public void A_monitor_s_usable_area_is_its_part_of_the_work_area(int wx, int wy, int ww, int wh, int x, int y, int w, int h)
+    {
+        Assert.Equal(new ScreenArea(x, y, w, h), new ScreenArea(0, 0, 1280, 1024).Within(new ScreenArea(wx, wy, ww, wh)));
+    }
 }
