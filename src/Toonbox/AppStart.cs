@@ -18,6 +18,9 @@ public static class AppStart
     /// <summary>The names the platform layer gives the app's folders, files and messages.</summary>
     public static readonly AppIdentity Identity = new("Toonbox", "toonbox", "--data-dir");
 
+    /// <summary>The exit code of a window run whose --screenshot could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 6;
+
     public static int Run(AppOptions options)
     {
         IReadOnlyList<ScriptCommand>? script = null;
@@ -27,11 +30,14 @@ public static class AppStart
         }
 
         var platform = new DesktopPlatform();
-        var folders = options.DataDir is { } dataDir
-            ? DataFolders.UnderDataDir(dataDir)
-            : DataFolders.ForPlatform(platform.Platform, new SystemFolderEnvironment(), Identity);
+        if (StartChecks.ResolveFolders(options, platform.Platform, Identity) is not { } folders)
+        {
+            return CommandLine.UsageErrorExitCode;
+        }
+
         InstanceLock? instanceLock = null;
-        if (TryCreateFolders(folders) && !InstanceLock.TryAcquire(folders.Config, Identity, out instanceLock))
+        string? lockProblem = null;
+        if (TryCreateFolders(folders) && !StartChecks.TryLock(folders.Config, Identity, out instanceLock, out lockProblem))
         {
             Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(Identity));
             return InstanceLock.AlreadyRunningExitCode;
@@ -45,6 +51,11 @@ public static class AppStart
 
         // First, before any start-up work can log: a report's log then says what ran, where.
         log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), a {options.Device} screen, seed {seed}; preferences in {folders.Config}, log in {folders.State}, cache in {folders.Cache}.");
+        if (lockProblem is not null)
+        {
+            log.Warning(lockProblem);
+        }
+
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
         var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
@@ -110,7 +121,8 @@ public static class AppStart
 
         var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
         host.Run(engine, () => platform.QuitRequested, runner is null ? null : runner.Step);
-        return ScriptExit(runner);
+        var scriptExit = ScriptExit(runner);
+        return host.ScreenshotFailed && scriptExit == 0 ? ScreenshotFailedExitCode : scriptExit;
     }
 
     private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script)
@@ -176,9 +188,9 @@ public static class AppStart
         script = [];
         try
         {
-            script = ScriptParser.Parse(File.ReadAllText(file));
+            script = ScriptParser.Parse(StartChecks.ReadScript(file));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Console.Error.WriteLine($"toonbox: --script: cannot read {file} ({e.Message}).");
             return false;

@@ -9,6 +9,8 @@ internal static partial class FakeWindowManager
     private const int ClientMessage = 33;
     private const int NormalState = 1;
     private const int IconicState = 3;
+    private const nint Cardinal = 6;
+    private const int ReplaceMode = 0;
 
     /// <summary>Sends WM_DELETE_WINDOW to the top-level window with this title; false when there is none.</summary>
     public static bool Close(string display, string title) => WithWindow(display, title, (connection, window) =>
@@ -55,6 +57,32 @@ internal static partial class FakeWindowManager
         {
             _ = XCloseDisplay(connection);
         }
+    }
+
+    /// <summary>
+    /// Announces the desktop's work area in the root window's _NET_WORKAREA, as a window manager with a panel
+    /// does, until disposed. The connection stays open meanwhile: an X server without clients resets and forgets it.
+    /// </summary>
+    public static IDisposable AnnounceWorkArea(string display, int x, int y, int width, int height)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == 0)
+        {
+            throw new InvalidOperationException($"Cannot open the display {display}.");
+        }
+
+        var atom = XInternAtom(connection, "_NET_WORKAREA", 0);
+        var root = XDefaultRootWindow(connection);
+
+        // Format 32 is passed as C longs.
+        nint[] values = [x, y, width, height];
+        _ = XChangeProperty(connection, root, atom, Cardinal, 32, ReplaceMode, values, values.Length);
+        _ = XFlush(connection);
+        return new Announcement(() =>
+        {
+            _ = XDeleteProperty(connection, root, atom);
+            _ = XCloseDisplay(connection);
+        });
     }
 
     private static nint Find(nint connection, string title)
@@ -112,8 +140,16 @@ internal static partial class FakeWindowManager
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XSendEvent(nint display, nint window, int propagate, nint mask, byte[] eventSent);
+    private static partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, nint[] data, int count);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, nint[] data, int elements);
+    private static partial int XDeleteProperty(nint display, nint window, nint property);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(nint display, nint window, int propagate, nint mask, byte[] eventSent);
+
+    private sealed class Announcement(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
 }

@@ -12,12 +12,16 @@ public sealed class ResourceStore
     private readonly IReadOnlyList<string> _roots;
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite[]> _loadedAll = new(StringComparer.Ordinal);
+    private readonly ResourceFileCheck _check = new();
     private Action<Texture> _releaseTexture = static _ => { };
     private Action _releaseDeadTextures = static () => { };
 
     public ResourceStore(params IReadOnlyList<string> roots) => _roots = roots;
 
     public IReadOnlyList<string> Roots => _roots;
+
+    /// <summary>Where refused files are reported; set by the engine.</summary>
+    internal void UseLog(Platform.IDebugLog log) => _check.Log = log;
 
     /// <summary>The renderer's hooks for freeing textures; set by the engine.</summary>
     internal void UseRenderer(Action<Texture> releaseTexture, Action releaseDeadTextures)
@@ -116,7 +120,18 @@ public sealed class ResourceStore
     private Sprite? LoadSprite(string path)
     {
         var file = Locate(path, ".png");
-        if (file is null || !TryReadHeader(file, 24, out var header) || !Texture.TryReadPngSize(header, out var w, out var h))
+        if (file is null || !TryReadHeader(file, 24, out var header))
+        {
+            return null;
+        }
+
+        if (!Texture.TryReadPngSize(header, out var w, out var h))
+        {
+            _check.Refuse(file, "it is not a PNG picture");
+            return null;
+        }
+
+        if (!_check.IsUsablePicture(file, w, h))
         {
             return null;
         }
@@ -127,12 +142,20 @@ public sealed class ResourceStore
     private AudioClip? LoadClip(string path)
     {
         var file = Locate(path, ".wav");
-        if (file is null || !TryReadHeader(file, 4096, out var header) || !WaveFormat.TryRead(header, new FileInfo(file).Length, out var format))
+        if (file is null || !TryReadHeader(file, 4096, out var header))
         {
             return null;
         }
 
-        return new AudioClip(path, format, () => File.ReadAllBytes(file));
+        if (!WaveFormat.TryRead(header, new FileInfo(file).Length, out var format))
+        {
+            _check.Refuse(file, "it is not a 16-bit PCM WAVE sound");
+            return null;
+        }
+
+        return _check.IsUsableSound(file, format)
+            ? new AudioClip(path, format, () => ResourceFileCheck.WithTrueDataSize(File.ReadAllBytes(file), format))
+            : null;
     }
 
     private AnimationController? LoadController(string path)
@@ -146,16 +169,17 @@ public sealed class ResourceStore
         try
         {
             var data = JsonSerializer.Deserialize(File.ReadAllBytes(file), ControllerJsonContext.Default.ControllerFile);
-            if (data is null || data.Fps <= 0)
+            if (data is null || data.Fps <= 0 || !_check.AreUsableFrames(file, data.Frames ?? []))
             {
                 return null;
             }
 
-            var frames = (data.Frames ?? []).Select(Load<Sprite>).OfType<Sprite>().ToArray();
+            var frames = (data.Frames ?? []).Select(name => Load<Sprite>(name!)).OfType<Sprite>().ToArray();
             return new AnimationController(path, frames, data.Fps, data.Loop);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
+            _check.Refuse(file, $"it is not an animation clip ({e.Message})");
             return null;
         }
     }
@@ -182,19 +206,20 @@ public sealed class ResourceStore
     private static bool IsSafe(string path) =>
         path.Length > 0 && !Path.IsPathRooted(path) && !path.Split('/', '\\').Any(part => part is ".." or "");
 
-    private static bool TryReadHeader(string file, int length, out byte[] header)
+    private bool TryReadHeader(string file, int length, out byte[] header)
     {
         try
         {
-            using var stream = File.OpenRead(file);
+            // Never blocks: a pipe or device in an override folder is refused like any unreadable file.
+            using var stream = Platform.RegularFile.Open(file, FileMode.Open, FileAccess.Read, followLinks: true);
             header = new byte[Math.Min(length, stream.Length)];
             stream.ReadExactly(header);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             header = [];
-            return false;
+            return _check.Refuse(file, $"it cannot be read ({e.Message})");
         }
     }
 
