@@ -82,12 +82,12 @@ public sealed class PackCommandTests : IDisposable
     public void A_missing_file_brings_the_pack_back_up()
     {
         Run();
-        File.Delete(_folder.File("0_Sounds/KarakterSesleri/3.wav"));
+        File.Delete(_folder.File("0_Sounds/KarakterSesleri/3.qoa"));
 
         var second = Run();
 
         Assert.DoesNotContain("up to date", second, StringComparison.Ordinal);
-        Assert.True(File.Exists(_folder.File("0_Sounds/KarakterSesleri/3.wav")));
+        Assert.True(File.Exists(_folder.File("0_Sounds/KarakterSesleri/3.qoa")));
     }
 
     [Fact]

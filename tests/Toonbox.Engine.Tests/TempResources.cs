@@ -51,6 +51,19 @@ internal sealed class TempResources : IDisposable
         Write(path + ".wav", bytes[..^cutBytes]);
     }
 
+    /// <summary>A QOA file header declaring <paramref name="samples"/> samples, and its first frame header: all the loader reads.</summary>
+    public void WriteQoa(string path, int sampleRate, uint samples, byte channels = 1)
+    {
+        var bytes = new byte[16];
+        "qoaf"u8.CopyTo(bytes);
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(4), samples);
+        bytes[8] = channels;
+        bytes[9] = (byte)(sampleRate >> 16);
+        bytes[10] = (byte)(sampleRate >> 8);
+        bytes[11] = (byte)sampleRate;
+        Write(path + ".qoa", bytes);
+    }
+
     public void WriteText(string relativeFile, string content) => Write(relativeFile, Encoding.UTF8.GetBytes(content));
 
     /// <summary>An animation controller over the given frames, each written as a 4 x 4 sprite.</summary>
