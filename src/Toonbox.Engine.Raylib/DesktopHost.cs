@@ -78,6 +78,7 @@ public sealed class DesktopHost : IDisposable
         // stop the clocks and starve the music stream. No high-DPI flag: it mis-sizes after a resize, and
         // the canvas is scaled by us anyway.
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+        WindowIdentity.NameApp(options.AppId);
         Rl.InitWindow(options.DeviceWidth / 4, options.DeviceHeight / 4, options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -92,6 +93,7 @@ public sealed class DesktopHost : IDisposable
         // Escape is the device's back key, not raylib's default quit key.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(160, 160);
+        WindowIdentity.ShowIcon(options.IconFile, log);
         Place(options);
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
 

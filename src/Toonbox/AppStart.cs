@@ -16,6 +16,12 @@ public static class AppStart
 
     public static int Run(AppOptions options)
     {
+        if (InstalledPack.Problem(options.PackDir) is { } missingPack)
+        {
+            Console.Error.WriteLine(missingPack);
+            return InstalledPack.MissingExitCode;
+        }
+
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptFile is { } scriptFile && !TryLoadScript(scriptFile, options.Headless, out script))
         {
@@ -56,7 +62,7 @@ public static class AppStart
             Platform = platform,
             Clock = options.Now is { } now ? new StartedClock(now, TimeProvider.System) : TimeProvider.System,
         };
-        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on a {options.Device} screen; preferences in {folders.Config}, log in {folders.State}.");
+        log.Log($"Toonbox {AppVersion.Current} on a {options.Device} screen; preferences in {folders.Config}, log in {folders.State}.");
 
         var exitCode = options.Headless
             ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script)
@@ -81,6 +87,7 @@ public static class AppStart
             PlacementFile = Path.Combine(folders.Config, WindowPlacement.FileName),
             FrameLimit = options.Frames,
             ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
+            IconFile = Path.Combine(options.PackDir, "Icon", "toonbox.png"),
         };
         using var host = DesktopHost.Open(desktop, services.Log);
         if (host is null)
@@ -230,7 +237,6 @@ public static class AppStart
 
     private static string[] ResourceRoots(AppOptions options)
     {
-        var packaged = Path.Combine(AppContext.BaseDirectory, "Resources");
-        return options.ResourcesDir is { } first ? [Path.GetFullPath(first), packaged] : [packaged];
+        return options.ResourcesDir is { } first ? [Path.GetFullPath(first), options.PackDir] : [options.PackDir];
     }
 }
