@@ -30,7 +30,7 @@ notices_into() {
   runtime=$(find "${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.$rid" -maxdepth 1 -mindepth 1 -type d | sort -V | tail -n 1)
   {
     cat "$notices"
-    printf '\n\n==== .NET runtime (%s): its licence and third-party notices ====\n\n' "$(basename "$runtime")"
+    printf '\n\n==== .NET runtime (microsoft.netcore.app.runtime.%s %s): its licence and third-party notices ====\n\n' "$rid" "$(basename "$runtime")"
     cat "$runtime/LICENSE.TXT" 2>/dev/null || true
     printf '\n'
     cat "$runtime/THIRD-PARTY-NOTICES.TXT" 2>/dev/null || true
