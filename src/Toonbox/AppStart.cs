@@ -87,7 +87,7 @@ public static class AppStart
             PlacementFile = Path.Combine(folders.Config, WindowPlacement.FileName),
             FrameLimit = options.Frames,
             ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
-            IconFile = Path.Combine(options.PackDir, "Icon", "toonbox.png"),
+            IconFile = Path.Combine(options.PackDir, InstalledPack.WindowIcon),
         };
         using var host = DesktopHost.Open(desktop, services.Log);
         if (host is null)

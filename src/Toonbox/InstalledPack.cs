@@ -7,6 +7,9 @@ public static class InstalledPack
 {
     public const int MissingExitCode = 5;
 
+    /// <summary>The window's icon inside the pack, as the generator writes it.</summary>
+    public const string WindowIcon = "Icon/toonbox.png";
+
     /// <summary>The command that builds the pack from the repository.</summary>
     public const string BuildCommand = "dotnet build src/Toonbox";
 
