@@ -22,7 +22,7 @@ internal static class Qoa
     /// <summary>Just under -1 dBFS: the mastering keeps peaks under it, and the coding must not push them over.</summary>
     private const int Headroom = 29000;
 
-    public static readonly int[] ScaleFactors = [1, 7, 21, 45, 84, 138, 211, 304, 421, 562, 731, 928, 1157, 1419, 1715, 2048];
+    private static readonly int[] ScaleFactors = [1, 7, 21, 45, 84, 138, 211, 304, 421, 562, 731, 928, 1157, 1419, 1715, 2048];
 
     /// <summary>The residual each 3-bit code stands for, as a multiple of the scale factor.</summary>
     private static readonly double[] Steps = [0.75, -0.75, 2.5, -2.5, 4.5, -4.5, 7, -7];
@@ -30,7 +30,7 @@ internal static class Qoa
     /// <summary>The code for a residual divided by the scale factor, rounded and clamped to -8..8.</summary>
     private static readonly int[] Codes = [7, 7, 7, 5, 5, 3, 3, 1, 0, 0, 2, 2, 4, 4, 6, 6, 6];
 
-    public static readonly int[][] Dequantized = [.. ScaleFactors.Select(sf => Steps.Select(step => (int)Math.Round(sf * step, MidpointRounding.AwayFromZero)).ToArray())];
+    private static readonly int[][] Dequantized = [.. ScaleFactors.Select(sf => Steps.Select(step => (int)Math.Round(sf * step, MidpointRounding.AwayFromZero)).ToArray())];
 
     public static byte[] Encode(IReadOnlyList<double> samples, int sampleRate = Dsp.SampleRate) => Encode(ToPcm16(samples), sampleRate);
 
@@ -153,10 +153,10 @@ internal static class Qoa
     private enum Seam { None, Start, End }
 
     /// <summary>The predictor: the last four samples, weighted, with weights nudged by the sign of each residual.</summary>
-    internal struct Lms
+    private struct Lms
     {
-        private History _history;
-        private History _weights;
+        private Four _history;
+        private Four _weights;
 
         public static Lms Initial()
         {
@@ -223,7 +223,7 @@ internal static class Qoa
         }
 
         [System.Runtime.CompilerServices.InlineArray(4)]
-        private struct History
+        private struct Four
         {
             private int _element;
         }

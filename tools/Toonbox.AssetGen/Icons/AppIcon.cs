@@ -27,14 +27,13 @@ internal static class AppIcon
     /// <summary>Writes the PNG of every size, the Windows .ico and the macOS .icns into <paramref name="folder"/>.</summary>
     public static void WriteSet(string folder)
     {
-        Directory.CreateDirectory(folder);
         var pngs = Sizes.Select(s => (Size: s, Png: Render(s))).ToList();
         foreach (var (size, png) in pngs)
         {
-            WriteIfChanged(Path.Combine(folder, $"toonbox-{size}.png"), png);
+            PackWriter.WriteIfChanged(Path.Combine(folder, $"toonbox-{size}.png"), png);
         }
-        WriteIfChanged(Path.Combine(folder, "toonbox.ico"), IconContainers.Ico(pngs.Where(p => p.Size <= 256).ToList()));
-        WriteIfChanged(Path.Combine(folder, "toonbox.icns"), IconContainers.Icns(pngs));
+        PackWriter.WriteIfChanged(Path.Combine(folder, "toonbox.ico"), IconContainers.Ico(pngs.Where(p => p.Size <= 256).ToList()));
+        PackWriter.WriteIfChanged(Path.Combine(folder, "toonbox.icns"), IconContainers.Icns(pngs));
     }
 
     private static void Draw(SKCanvas canvas, int size)
@@ -49,13 +48,5 @@ internal static class AppIcon
         // Small icons need the character to fill the tile; a margin would leave a few pixels of it.
         var margin = size <= 32 ? 1 : size * 0.08f;
         Fit.For(design, [Pose.Rest], size, margin).Draw(canvas, design, Pose.Rest);
-    }
-
-    private static void WriteIfChanged(string path, byte[] bytes)
-    {
-        if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
-        {
-            File.WriteAllBytes(path, bytes);
-        }
     }
 }

@@ -42,7 +42,7 @@ internal static class PackWriter
     }
 
     /// <summary>Leaves an identical file untouched so the build's copy step sees it as unchanged.</summary>
-    private static void WriteIfChanged(string path, byte[] bytes)
+    public static void WriteIfChanged(string path, byte[] bytes)
     {
         var info = new FileInfo(path);
         if (info.Exists && info.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
