@@ -89,7 +89,7 @@ public class QoaTests
     }
 
     [Fact]
-    public void A_music_piece_loses_nothing_audible_at_a_fifth_of_its_pcm_size()
+    public void A_music_piece_stays_within_the_error_bounds_at_a_fifth_of_its_pcm_size()
     {
         var piece = MusicPiece.All[0];
         var original = MusicRenderer.Render(piece).Select(s => (short)Math.Round(Math.Clamp(s, -1, 1) * short.MaxValue)).ToArray();
