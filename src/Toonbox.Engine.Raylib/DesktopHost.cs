@@ -79,6 +79,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // stop the clocks and starve the music stream. No high-DPI flag: it mis-sizes after a resize, and
         // the canvas is scaled by us anyway.
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+        WindowIdentity.NameApp(options.AppId);
         Rl.InitWindow(options.DeviceWidth / 4, options.DeviceHeight / 4, options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -93,6 +94,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // Escape is the device's back key, not raylib's default quit key.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
+        WindowIdentity.ShowIcon(options.IconFile, log);
         Place(options, display.WorkArea());
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
 

@@ -23,6 +23,12 @@ public static class AppStart
 
     public static int Run(AppOptions options)
     {
+        if (InstalledPack.Problem(options.PackDir) is { } missingPack)
+        {
+            Console.Error.WriteLine(missingPack);
+            return InstalledPack.MissingExitCode;
+        }
+
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptFile is { } scriptFile && !TryLoadScript(scriptFile, options.Headless, out script))
         {
@@ -50,7 +56,7 @@ public static class AppStart
         var seed = options.Seed ?? Random.Shared.Next();
 
         // First, before any start-up work can log: a report's log then says what ran, where.
-        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), a {options.Device} screen, seed {seed}; preferences in {folders.Config}, log in {folders.State}, cache in {folders.Cache}.");
+        log.Log($"Toonbox {AppVersion.Current} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), a {options.Device} screen, seed {seed}; preferences in {folders.Config}, log in {folders.State}, cache in {folders.Cache}.");
         if (lockProblem is not null)
         {
             log.Warning(lockProblem);
@@ -97,6 +103,7 @@ public static class AppStart
             PlacementFile = Path.Combine(folders.Config, WindowPlacement.FileName),
             FrameLimit = options.Frames,
             ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
+            IconFile = Path.Combine(options.PackDir, InstalledPack.WindowIcon),
         };
         using var host = DesktopHost.Open(desktop, services.Log);
         if (host is null)
@@ -229,7 +236,6 @@ public static class AppStart
 
     private static string[] ResourceRoots(AppOptions options)
     {
-        var packaged = Path.Combine(AppContext.BaseDirectory, "Resources");
-        return options.ResourcesDir is { } first ? [Path.GetFullPath(first), packaged] : [packaged];
+        return options.ResourcesDir is { } first ? [Path.GetFullPath(first), options.PackDir] : [options.PackDir];
     }
 }

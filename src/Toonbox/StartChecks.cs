@@ -55,7 +55,7 @@ internal static class StartChecks
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             instanceLock = null;
-            problem = $"Cannot take the instance lock {Path.Combine(folder, app.FileName + ".lock")} ({e.Message}); running without it, so a second instance on this data folder is not refused.";
+            problem = $"Cannot take the instance lock {Path.Combine(folder, InstanceLock.FileName(app))} ({e.Message}); running without it, so a second instance on this data folder is not refused.";
             return true;
         }
     }

@@ -14,6 +14,9 @@ public sealed class InstanceLock : IDisposable
     public static string AlreadyRunningMessage(AppIdentity app) =>
         $"{app.Name} is already running on this data folder. Close the other window, or start this one with {app.DataDirOption} DIR to use another folder.";
 
+    /// <summary>The lock file's name in the folder it guards.</summary>
+    public static string FileName(AppIdentity app) => app.FileName + ".lock";
+
     /// <summary>The app's exit code when <see cref="TryAcquire"/> fails.</summary>
     public const int AlreadyRunningExitCode = 3;
 
@@ -38,7 +41,7 @@ public sealed class InstanceLock : IDisposable
         lockHandle = null;
 
         // The file is never deleted: deleting it would race with the next instance taking it.
-        var path = Path.Combine(folder, app.FileName + ".lock");
+        var path = Path.Combine(folder, FileName(app));
         if (OperatingSystem.IsWindows())
         {
             // Not opened to look: the holder's share mode would refuse even that.

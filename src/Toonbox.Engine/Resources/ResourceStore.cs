@@ -10,13 +10,18 @@ namespace Toonbox.Engine;
 public sealed class ResourceStore
 {
     private readonly IReadOnlyList<string> _roots;
+    private readonly IReadOnlyDictionary<string, string>[] _aliases;
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite[]> _loadedAll = new(StringComparer.Ordinal);
     private readonly ResourceFileCheck _check = new();
     private Action<Texture> _releaseTexture = static _ => { };
     private Action _releaseDeadTextures = static () => { };
 
-    public ResourceStore(params IReadOnlyList<string> roots) => _roots = roots;
+    public ResourceStore(params IReadOnlyList<string> roots)
+    {
+        _roots = roots;
+        _aliases = [.. roots.Select(root => PackManifest.Read(root)?.Aliases ?? new Dictionary<string, string>())];
+    }
 
     public IReadOnlyList<string> Roots => _roots;
 
@@ -141,21 +146,28 @@ public sealed class ResourceStore
 
     private AudioClip? LoadClip(string path)
     {
-        var file = Locate(path, ".wav");
+        var file = Locate(path, ".qoa", ".wav");
         if (file is null || !TryReadHeader(file, 4096, out var header))
         {
             return null;
         }
 
-        if (!WaveFormat.TryRead(header, new FileInfo(file).Length, out var format))
+        var type = Path.GetExtension(file);
+        var length = new FileInfo(file).Length;
+        if (type == ".qoa" ? !WaveFormat.TryReadQoa(header, length, out var format) : !WaveFormat.TryRead(header, length, out format))
         {
-            _check.Refuse(file, "it is not a 16-bit PCM WAVE sound");
+            _check.Refuse(file, type == ".qoa" ? "it is not a QOA sound, or declares more samples than it holds" : "it is not a 16-bit PCM WAVE sound");
             return null;
         }
 
-        return _check.IsUsableSound(file, format)
-            ? new AudioClip(path, format, () => ResourceFileCheck.WithTrueDataSize(File.ReadAllBytes(file), format))
-            : null;
+        if (!_check.IsUsableSound(file, format))
+        {
+            return null;
+        }
+
+        return type == ".qoa"
+            ? new AudioClip(path, type, format, () => File.ReadAllBytes(file))
+            : new AudioClip(path, type, format, () => ResourceFileCheck.WithTrueDataSize(File.ReadAllBytes(file), format));
     }
 
     private AnimationController? LoadController(string path)
@@ -184,19 +196,24 @@ public sealed class ResourceStore
         }
     }
 
-    private string? Locate(string path, string extension)
+    /// <summary>The first root holding the path with one of the extensions, as a file of its own or as an alias in its manifest.</summary>
+    private string? Locate(string path, params ReadOnlySpan<string> extensions)
     {
         if (!IsSafe(path))
         {
             return null;
         }
 
-        foreach (var root in _roots)
+        for (var i = 0; i < _roots.Count; i++)
         {
-            var file = Path.Combine(root, path + extension);
-            if (File.Exists(file))
+            foreach (var extension in extensions)
             {
-                return file;
+                var name = path + extension;
+                var file = Path.Combine(_roots[i], _aliases[i].TryGetValue(name, out var stored) && IsSafe(stored) ? stored : name);
+                if (File.Exists(file))
+                {
+                    return file;
+                }
             }
         }
 

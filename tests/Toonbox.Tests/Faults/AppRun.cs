@@ -5,6 +5,14 @@ namespace Toonbox.Tests.Faults;
 /// <summary>The real composition run headless for a number of frames, as <c>toonbox --headless --frames N</c>.</summary>
 internal static class AppRun
 {
+    /// <summary>A pack with its manifest and no files: the start-up check passes and every asset loads as nothing.</summary>
+    private static readonly Lazy<string> EmptyPack = new(() =>
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "EmptyPack")).FullName;
+        new Engine.PackManifest(Engine.PackManifest.CurrentFormat, "test", 0, new Dictionary<string, string>()).Write(folder);
+        return folder;
+    });
+
     public static int Headless(string dataDir, int frames = 30, int? seed = null) =>
         Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames, Seed = seed });
 
@@ -30,7 +38,7 @@ internal static class AppRun
         // The reset reads the clock through the current engine; in a fresh test process there is none yet.
         _ = HeadlessHost.Create();
         GameInfo.ResetForTests();
-        var exitCode = AppStart.Run(options);
+        var exitCode = AppStart.Run(options with { PackDir = options.PackDir ?? EmptyPack.Value });
 
         // The menu's dependency check ends on a worker thread after the run; waiting for it keeps its
         // write to the shared statics out of the next test.

@@ -14,7 +14,7 @@ public sealed class InstanceLockFaultTests : IDisposable
 
     private string Config => Path.Combine(_data.FullName, "config");
 
-    private string LockFile => Path.Combine(Config, InstanceLock.FileName);
+    private string LockFile => Path.Combine(Config, InstanceLock.FileName(AppStart.Identity));
 
     private string Outside => Path.Combine(_data.FullName, "outside");
 
@@ -52,7 +52,7 @@ public sealed class InstanceLockFaultTests : IDisposable
         Assert.Equal(entry == "link to a file" ? ["kept"] : [], File.Exists(Outside) ? File.ReadAllLines(Outside) : []);
 
         DeleteEntry(LockFile);
-        Assert.True(InstanceLock.TryAcquire(Config, out var held));
+        Assert.True(InstanceLock.TryAcquire(Config, AppStart.Identity, out var held));
         using (held)
         {
             Assert.Equal(InstanceLock.AlreadyRunningExitCode, AppRun.Headless(_data.FullName));

@@ -33,7 +33,7 @@ public sealed class LinkedDataFilesTests : IDisposable
         string[] linked =
         [
             Path.Combine(config, FilePreferenceStore.FileName), Path.Combine(config, FilePreferenceStore.BackupFileName),
-            Path.Combine(config, InstanceLock.FileName), Path.Combine(config, WindowPlacement.FileName),
+            Path.Combine(config, InstanceLock.FileName(AppStart.Identity)), Path.Combine(config, WindowPlacement.FileName),
             Path.Combine(state, FileDebugLog.FileName), Path.Combine(state, FileDebugLog.PreviousFileName),
             Path.Combine(push, "token"), Path.Combine(push, "inbox", "a.json"),
         ];
