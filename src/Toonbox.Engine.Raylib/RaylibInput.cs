@@ -23,6 +23,7 @@ internal sealed class RaylibInput : IInputSource
         (Key.D4, KeyboardKey.Four),
         (Key.F8, KeyboardKey.F8),
         (Key.F11, KeyboardKey.F11),
+        (Key.R, KeyboardKey.R),
     ];
 
     private readonly HashSet<KeyboardKey> _pressed = [];

@@ -19,5 +19,6 @@ public enum Key
     D4,
     F8,
     F11,
+    R,
     Count,
 }

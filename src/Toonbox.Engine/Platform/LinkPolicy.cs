@@ -1,6 +1,6 @@
 namespace Toonbox.Engine.Platform;
 
-/// <summary>Which links the app may hand to the system: the one rule both openers apply.</summary>
+/// <summary>Which links and folders the app may hand to the system: the one rule both openers apply.</summary>
 public static class LinkPolicy
 {
     private static readonly string[] AllowedSchemes = ["http", "https", "market"];
@@ -16,6 +16,13 @@ public static class LinkPolicy
         && Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && AllowedSchemes.Contains(uri.Scheme, StringComparer.Ordinal)
         && uri.Host.Length > 0;
+
+    /// <summary>True for a folder that exists, named by a full path: nothing an opener could read as an option or a link.</summary>
+    public static bool IsOpenableFolder(string? folder) =>
+        !string.IsNullOrEmpty(folder)
+        && !folder.Any(char.IsControl)
+        && Path.IsPathFullyQualified(folder)
+        && Directory.Exists(folder);
 
     /// <summary>The text of a link made safe to print on one log line.</summary>
     internal static string ForLog(string? url) =>

@@ -24,6 +24,7 @@ public static class ScriptParser
         ["4"] = Key.D4,
         ["f8"] = Key.F8,
         ["f11"] = Key.F11,
+        ["r"] = Key.R,
     };
 
     /// <exception cref="ScriptSyntaxException">The first line that is not a command.</exception>
