@@ -61,6 +61,8 @@ public static class AppStart
         var exitCode = options.Headless
             ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script)
             : RunWindow(options, services, preferences, folders, reachability, platform, script);
+        // A jam being recorded or saved is kept.
+        JamRecorder.Current?.Finish();
         preferences.Value.Save();
         return exitCode;
     }

@@ -29,6 +29,8 @@ public enum ScriptVerb
     ExpectLog,
     ExpectPref,
     ExpectPlaying,
+    ExpectRecording,
+    ExpectNotRecording,
     ExpectQuit,
     Quit,
 }
