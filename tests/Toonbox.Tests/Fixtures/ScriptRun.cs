@@ -14,10 +14,12 @@ internal static class ScriptRun
     public static string Run(string file) => RunText(File.ReadAllText(file), file);
 
     /// <inheritdoc cref="Run"/>
-    public static string RunText(string script, string name = "the script")
+    /// <param name="prepare">Sets up the device before the first run: resources, settings.</param>
+    public static string RunText(string script, string name = "the script", Action<AppHost>? prepare = null)
     {
         var lines = script.Split('\n');
         using var app = new AppHost();
+        prepare?.Invoke(app);
         var failures = "";
         var first = true;
         foreach (var (start, end) in Runs(lines))
@@ -63,6 +65,8 @@ internal static class ScriptRun
         var runner = new ScriptRunner(script, app.Engine, device);
         app.Engine.StartScene(options.Scene ?? AppScenes.Menu);
         runner.RunHeadless(app.Host);
+        // As the app does when it ends.
+        JamRecorder.Current?.Finish();
         return runner.Failure;
     }
 
