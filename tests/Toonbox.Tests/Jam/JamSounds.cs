@@ -90,17 +90,27 @@ internal static class JamSounds
         return best;
     }
 
-    /// <summary>How strongly <paramref name="samples"/> hold a tone: the magnitude of one DFT bin, per sample.</summary>
+    /// <summary>
+    /// How strongly <paramref name="samples"/> hold a tone: one DFT bin's magnitude per sample, averaged over
+    /// quarter-second windows, so a tone restarted at another phase does not cancel itself.
+    /// </summary>
     public static double ToneLevel(short[] samples, double frequency)
     {
-        double re = 0, im = 0;
-        for (var i = 0; i < samples.Length; i++)
+        const int Window = Rate / 4;
+        var levels = new List<double>();
+        for (var start = 0; start + Window <= samples.Length; start += Window)
         {
-            var angle = 2 * Math.PI * frequency * i / Rate;
-            re += samples[i] * Math.Cos(angle);
-            im += samples[i] * Math.Sin(angle);
+            double re = 0, im = 0;
+            for (var i = 0; i < Window; i++)
+            {
+                var angle = 2 * Math.PI * frequency * i / Rate;
+                re += samples[start + i] * Math.Cos(angle);
+                im += samples[start + i] * Math.Sin(angle);
+            }
+
+            levels.Add(Math.Sqrt((re * re) + (im * im)) / Window / short.MaxValue);
         }
 
-        return Math.Sqrt((re * re) + (im * im)) / samples.Length / short.MaxValue;
+        return levels.Average();
     }
 }
