@@ -10,33 +10,27 @@ public sealed class RecordingLinkOpener : ILinkOpener
     /// <summary>The links let through by <see cref="LinkPolicy"/>, in order.</summary>
     public IReadOnlyList<string> Opened => _opened;
 
-    /// <summary>The links refused by <see cref="LinkPolicy"/>, in order.</summary>
+    /// <summary>The links and folders refused by <see cref="LinkPolicy"/>, in order.</summary>
     public IReadOnlyList<string?> Refused => _refused;
 
     /// <summary>The folders let through by <see cref="LinkPolicy"/>, in order.</summary>
     public IReadOnlyList<string> OpenedFolders => _openedFolders;
 
-    public bool Open(string url)
+    public bool Open(string url) => Record(url, LinkPolicy.IsAllowed(url), _opened);
+
+    public bool OpenFolder(string folder) => Record(folder, LinkPolicy.IsOpenableFolder(folder), _openedFolders);
+
+    private bool Record(string asked, bool allowed, List<string> opened)
     {
-        if (!LinkPolicy.IsAllowed(url))
+        if (allowed)
         {
-            _refused.Add(url);
-            return false;
+            opened.Add(asked);
+        }
+        else
+        {
+            _refused.Add(asked);
         }
 
-        _opened.Add(url);
-        return true;
-    }
-
-    public bool OpenFolder(string folder)
-    {
-        if (!LinkPolicy.IsOpenableFolder(folder))
-        {
-            _refused.Add(folder);
-            return false;
-        }
-
-        _openedFolders.Add(folder);
-        return true;
+        return allowed;
     }
 }

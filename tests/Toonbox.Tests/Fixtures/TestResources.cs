@@ -22,10 +22,12 @@ internal sealed class TestResources : IDisposable
     }
 
     /// <summary>A silent 16-bit mono clip at 1000 samples per second.</summary>
-    public void AddClip(string path, double seconds)
+    public void AddClip(string path, double seconds) => AddClip(path, new short[(int)Math.Round(seconds * 1000)], 1000);
+
+    /// <summary>A 16-bit mono clip of these samples.</summary>
+    public void AddClip(string path, short[] samples, int rate)
     {
-        const int rate = 1000;
-        var dataSize = (int)Math.Round(seconds * rate) * 2;
+        var dataSize = samples.Length * 2;
         var file = new byte[44 + dataSize];
         "RIFF"u8.CopyTo(file);
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(4), 36 + dataSize);
@@ -40,6 +42,11 @@ internal sealed class TestResources : IDisposable
         BinaryPrimitives.WriteInt16LittleEndian(file.AsSpan(34), 16);
         "data"u8.CopyTo(file.AsSpan(36));
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(40), dataSize);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(file.AsSpan(44 + (2 * i)), samples[i]);
+        }
+
         Write(path + ".wav", file);
     }
 

@@ -105,7 +105,7 @@ public sealed class JamMixerTests : IDisposable
 
     private AudioClip Clip(string name, short[] samples)
     {
-        JamSounds.Write(_resources.Root, name, samples);
+        _resources.AddClip(name, samples, JamSounds.Rate);
         return _store.Load<AudioClip>(name)!;
     }
 

@@ -148,9 +148,7 @@ public sealed class JamRecorderTests
     public void After_saving_a_toast_names_the_file_for_four_seconds_and_opens_its_folder()
     {
         using var rig = new JamRig();
-        rig.Recorder.Start("Pip");
-        rig.App.Host.RunSeconds(1);
-        rig.Recorder.StopAndSave();
+        rig.RecordFor(1);
         rig.RunUntilSaved();
         Assert.Equal("Saved: " + Path.GetFileName(Assert.Single(rig.Saved)), rig.Recorder.ToastText);
         Assert.Contains(rig.App.Host.Recorder!.Commands, c => c.Text == JamRecorder.OpenFolderLabel);
@@ -167,9 +165,7 @@ public sealed class JamRecorderTests
     public void A_slow_save_shows_its_progress_while_frames_go_on()
     {
         using var rig = new JamRig(HeldFile.Create);
-        rig.Recorder.Start("Pip");
-        rig.App.Host.RunSeconds(1);
-        rig.Recorder.StopAndSave();
+        rig.RecordFor(1);
         HeldFile.WaitHeld();
 
         rig.App.Host.RunSeconds(0.4);

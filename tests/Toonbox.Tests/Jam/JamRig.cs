@@ -32,6 +32,14 @@ internal sealed class JamRig : IDisposable
 
     public string[] Saved => Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.wav") : [];
 
+    /// <summary>Records this many seconds of the scene and asks for the save.</summary>
+    public void RecordFor(double seconds)
+    {
+        Recorder.Start("Pip");
+        App.Host.RunSeconds(seconds);
+        Recorder.StopAndSave();
+    }
+
     /// <summary>Runs frames until the saves have ended on the main thread, failing after ten seconds.</summary>
     public void RunUntilSaved()
     {

@@ -46,9 +46,7 @@ public sealed class JamSaveFaultTests
     public void A_crash_while_saving_never_leaves_a_file_under_the_final_name()
     {
         using var rig = new JamRig(HeldFile.Create);
-        rig.Recorder.Start("Pip");
-        rig.App.Host.RunSeconds(1);
-        rig.Recorder.StopAndSave();
+        rig.RecordFor(1);
 
         // Caught in the middle of its writing, the jam is only in a hidden temporary file.
         HeldFile.WaitHeld();
@@ -65,9 +63,7 @@ public sealed class JamSaveFaultTests
 
     private static void Record(JamRig rig)
     {
-        rig.Recorder.Start("Pip");
-        rig.App.Host.RunSeconds(1);
-        rig.Recorder.StopAndSave();
+        rig.RecordFor(1);
         rig.RunUntilSaved();
         Assert.Empty(rig.Saved);
     }

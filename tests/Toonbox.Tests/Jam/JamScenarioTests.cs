@@ -70,11 +70,10 @@ public sealed class JamScenarioTests : IDisposable
             // The app's own pace, on which the script's frames are counted.
             app.Engine.Time.TargetFrameRate = 20;
             app.Resources.AddCharacter(1);
-            var root = app.Resources.Root;
-            JamSounds.Write(root, "0_Sounds/KarakterSesleri/1", JamSounds.Sine(660, 0.4, 0.35));
-            JamSounds.Write(root, "0_Sounds/KarakterSesleri/2", _tapped);
+            app.Resources.AddClip("0_Sounds/KarakterSesleri/1", JamSounds.Sine(660, 0.4, 0.35), JamSounds.Rate);
+            app.Resources.AddClip("0_Sounds/KarakterSesleri/2", _tapped, JamSounds.Rate);
             app.Resources.AddSounds(3, 4, 0.4);
-            JamSounds.Write(root, "0_Sounds/Music/1", JamSounds.Sine(MusicTone, 2.0, 0.45));
+            app.Resources.AddClip("0_Sounds/Music/1", JamSounds.Sine(MusicTone, 2.0, 0.45), JamSounds.Rate);
             GameInfo.MusicOpenCloseBilgisi = musicOn ? 1 : 2;
         });
 

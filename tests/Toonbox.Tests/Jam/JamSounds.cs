@@ -17,33 +17,6 @@ internal static class JamSounds
         return [.. Enumerable.Range(0, (int)(seconds * Rate)).Select(_ => (short)Math.Round(amplitude * short.MaxValue * ((random.NextDouble() * 2) - 1)))];
     }
 
-    /// <summary>Writes a mono 16-bit WAV at <paramref name="relativePath"/> + ".wav" under <paramref name="root"/>.</summary>
-    public static void Write(string root, string relativePath, short[] samples)
-    {
-        var file = new byte[44 + (samples.Length * 2)];
-        var s = file.AsSpan();
-        "RIFF"u8.CopyTo(s);
-        BinaryPrimitives.WriteInt32LittleEndian(s[4..], file.Length - 8);
-        "WAVEfmt "u8.CopyTo(s[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(s[24..], Rate);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], Rate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
-        "data"u8.CopyTo(s[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(s[40..], samples.Length * 2);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + (2 * i))..], samples[i]);
-        }
-
-        var path = Path.Combine(root, relativePath + ".wav");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, file);
-    }
-
     /// <summary>A canonical 16-bit PCM WAV: its rate, channels and samples; fails the test on anything else.</summary>
     public static (int Rate, int Channels, short[] Samples) Read(string path)
     {
