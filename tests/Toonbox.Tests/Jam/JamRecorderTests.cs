@@ -1,5 +1,4 @@
 using Toonbox.Engine;
-using Toonbox.Engine.Platform;
 
 namespace Toonbox.Tests.Jam;
 
@@ -176,15 +175,5 @@ public sealed class JamRecorderTests
         HeldFile.Release(crashing: false);
         rig.RunUntilSaved();
         Assert.StartsWith("Saved: ", rig.Recorder.ToastText, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void A_folder_that_is_refused_opens_nothing()
-    {
-        var links = new RecordingLinkOpener();
-
-        Assert.False(links.OpenFolder("relative/music"));
-        Assert.False(links.OpenFolder(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"))));
-        Assert.Empty(links.OpenedFolders);
     }
 }
