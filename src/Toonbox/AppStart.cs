@@ -160,6 +160,9 @@ public static class AppStart
         MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? new AdsSettings { Fill = fill } : null);
         AppScenes.Register(engine, options);
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
+        JamRecorder.Install(engine, () => options.DataDir is { } dataDir
+            ? MusicFolder.UnderDataDir(dataDir)
+            : MusicFolder.ForPlatform(engine.Platform.Platform, new SystemFolderEnvironment()));
         var scene = options.Scene ?? AppScenes.Menu;
         if (!engine.HasScene(scene))
         {

@@ -1,5 +1,3 @@
-using Toonbox.Engine.Platform;
-
 namespace Toonbox;
 
 /// <summary>The one place the app's scenes are registered; the composition root calls it once.</summary>
@@ -8,7 +6,7 @@ public static class AppScenes
     /// <summary>The menu: the scene the app starts in.</summary>
     public const string Menu = MainModScene.Name;
 
-    /// <param name="options">What the scenes may read: the QA character, and the data folder that holds saved jams.</param>
+    /// <param name="options">What the scenes may read: the QA character.</param>
     public static void Register(Engine.Engine engine, AppOptions options)
     {
         ShowcaseScene.Register(engine);
@@ -16,9 +14,6 @@ public static class AppScenes
         LoadingScene.Register(engine);
         PlayModScene.Register(engine);
         DigerUygulamalarScene.Register(engine);
-        JamRecorder.Install(engine, () => options.DataDir is { } dataDir
-            ? MusicFolder.UnderDataDir(dataDir)
-            : MusicFolder.ForPlatform(engine.Platform.Platform, new SystemFolderEnvironment()));
         // As if the character had been chosen in the menu.
         if (options.Character is { } character)
         {

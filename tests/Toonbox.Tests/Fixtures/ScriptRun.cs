@@ -65,8 +65,12 @@ internal static class ScriptRun
         var runner = new ScriptRunner(script, app.Engine, device);
         app.Engine.StartScene(options.Scene ?? AppScenes.Menu);
         runner.RunHeadless(app.Host);
-        // As the app does when it ends.
-        JamRecorder.Current?.Finish();
+        // As the app does when it ends: a jam being recorded or saved is kept.
+        if (JamRecorder.Current is { } recorder && recorder.Engine == app.Engine)
+        {
+            recorder.Finish();
+        }
+
         return runner.Failure;
     }
 

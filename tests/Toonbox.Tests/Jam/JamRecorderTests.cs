@@ -149,15 +149,15 @@ public sealed class JamRecorderTests
         using var rig = new JamRig();
         rig.RecordFor(1);
         rig.RunUntilSaved();
-        Assert.Equal("Saved: " + Path.GetFileName(Assert.Single(rig.Saved)), rig.Recorder.ToastText);
-        Assert.Contains(rig.App.Host.Recorder!.Commands, c => c.Text == JamRecorder.OpenFolderLabel);
+        Assert.Equal("Saved: " + Path.GetFileName(Assert.Single(rig.Saved)), rig.Recorder.Toast.Text);
+        Assert.Contains(rig.App.Host.Recorder!.Commands, c => c.Text == JamToast.OpenFolderLabel);
 
-        rig.App.Host.Click(JamRecorder.ButtonRect(rig.App.Engine.Screen).Center);
+        rig.App.Host.Click(JamToast.ButtonRect(rig.App.Engine.Screen).Center);
 
         Assert.Equal([rig.Folder], rig.App.Links.OpenedFolders);
-        rig.App.Host.RunSeconds(JamRecorder.ToastSeconds);
-        Assert.Null(rig.Recorder.ToastText);
-        Assert.DoesNotContain(rig.App.Host.Recorder!.Commands, c => c.Text == JamRecorder.OpenFolderLabel);
+        rig.App.Host.RunSeconds(JamToast.Seconds);
+        Assert.Null(rig.Recorder.Toast.Text);
+        Assert.DoesNotContain(rig.App.Host.Recorder!.Commands, c => c.Text == JamToast.OpenFolderLabel);
     }
 
     [Fact]
@@ -174,6 +174,6 @@ public sealed class JamRecorderTests
 
         HeldFile.Release(crashing: false);
         rig.RunUntilSaved();
-        Assert.StartsWith("Saved: ", rig.Recorder.ToastText, StringComparison.Ordinal);
+        Assert.StartsWith("Saved: ", rig.Recorder.Toast.Text, StringComparison.Ordinal);
     }
 }

@@ -18,7 +18,7 @@ public sealed class JamSaveFaultTests
 
             Record(rig);
 
-            Assert.Equal("Could not save the jam: the music folder cannot be written.", rig.Recorder.ToastText);
+            Assert.Equal("Could not save the jam: the music folder cannot be written.", rig.Recorder.Toast.Text);
             Assert.Contains(rig.App.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith($"Could not save the jam to {Path.Combine(file, "Toonbox")}", StringComparison.Ordinal));
             PlaysOn(rig);
         }
@@ -36,7 +36,7 @@ public sealed class JamSaveFaultTests
 
         Record(rig);
 
-        Assert.Equal("Could not save the jam: the disk is full.", rig.Recorder.ToastText);
+        Assert.Equal("Could not save the jam: the disk is full.", rig.Recorder.Toast.Text);
         Assert.Contains(rig.App.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("the disk is full", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFileSystemEntries(rig.Folder));
         PlaysOn(rig);
@@ -58,7 +58,7 @@ public sealed class JamSaveFaultTests
         rig.RunUntilSaved();
 
         Assert.Empty(Directory.GetFileSystemEntries(rig.Folder));
-        Assert.StartsWith("Could not save the jam", rig.Recorder.ToastText, StringComparison.Ordinal);
+        Assert.StartsWith("Could not save the jam", rig.Recorder.Toast.Text, StringComparison.Ordinal);
     }
 
     private static void Record(JamRig rig)

@@ -11,7 +11,7 @@ public sealed class JamScenarioTests : IDisposable
     // Three seconds at 20 frames a second from the R key's press: R up and the hold take a frame each, then
     // 1 s; the tap, its release, then 1.2 s; the hold's release, then 0.5 s; and the R key that stops.
     private const string Script = """
-        # run: --scene PlayMod --character 1 --data-dir DATA
+        # run: --scene PlayMod --character 1
         wait 0.5s
         expect not-recording
         key r
@@ -61,12 +61,29 @@ public sealed class JamScenarioTests : IDisposable
         Assert.True(JamSounds.ToneLevel(samples, MusicTone) < 0.005, $"music is in a jam recorded with music off: {JamSounds.ToneLevel(samples, MusicTone):F4}");
     }
 
+    [Fact]
+    public void A_data_folder_run_of_the_app_keeps_its_jam_in_its_music_folder_and_logs_it()
+    {
+        var script = Path.Combine(_data.FullName, "jam.toonbox");
+        File.WriteAllText(script, "wait 0.5s\nexpect not-recording\nkey r\nexpect recording\nwait 1s\nkey r\nexpect not-recording\n");
+        GameInfo.ResetForTests();
+
+        var exitCode = AppStart.Run(new AppOptions { DataDir = _data.FullName, Headless = true, Scene = PlayModScene.Name, Character = 1, ScriptFile = script });
+
+        Assert.Equal(0, exitCode);
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(_data.FullName, "music")));
+        Assert.Matches(@"^Toonbox Pip \d{4}-\d\d-\d\d \d\d\.\d\d\.\d\d\.wav$", Path.GetFileName(saved));
+        var log = string.Concat(Directory.GetFiles(Path.Combine(_data.FullName, "state"), "*.log").Select(File.ReadAllText));
+        Assert.Contains(JamRecorder.SavedLogPrefix + saved, log, StringComparison.Ordinal);
+    }
+
     private (AppHost App, short[] Samples) Record(bool musicOn)
     {
         AppHost? seen = null;
-        var failures = ScriptRun.RunText(Script.Replace("DATA", _data.FullName, StringComparison.Ordinal), prepare: app =>
+        var failures = ScriptRun.RunText(Script, prepare: app =>
         {
             seen = app;
+            JamRecorder.Install(app.Engine, () => Path.Combine(_data.FullName, "music"));
             // The app's own pace, on which the script's frames are counted.
             app.Engine.Time.TargetFrameRate = 20;
             app.Resources.AddCharacter(1);

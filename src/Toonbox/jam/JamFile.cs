@@ -1,0 +1,58 @@
+namespace Toonbox;
+
+/// <summary>
+/// Writes a rendered jam into its folder through a hidden temporary file that is renamed once complete, so a
+/// crash at any moment leaves no file, or the whole file, under the jam's name.
+/// </summary>
+internal static class JamFile
+{
+    public static Stream Create(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
+
+    /// <returns>The path written: the name, numbered when one of that name is there.</returns>
+    public static string Write(string folder, string fileName, JamMix mix, Func<string, Stream> createFile, Action<double> progress)
+    {
+        var temporary = Path.Combine(folder, $".{fileName}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = createFile(temporary))
+            {
+                WavFile.Write(stream, mix, progress);
+                if (stream is FileStream file)
+                {
+                    file.Flush(flushToDisk: true);
+                }
+            }
+
+            while (true)
+            {
+                var path = JamFileName.Unused(folder, fileName);
+                try
+                {
+                    File.Move(temporary, path, overwrite: false);
+                    return path;
+                }
+                catch (IOException) when (File.Exists(path) && File.Exists(temporary))
+                {
+                    // Another save took the name meanwhile: the next number.
+                }
+            }
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A hidden temporary file left behind harms nothing.
+        }
+    }
+}
