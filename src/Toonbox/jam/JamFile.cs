@@ -6,6 +6,9 @@ namespace Toonbox;
 /// </summary>
 internal static class JamFile
 {
+    // A move that must not replace checks for the name and then renames: saves of this app take turns at it.
+    private static readonly Lock NameGate = new();
+
     public static Stream Create(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
 
     /// <returns>The path written: the name, numbered when one of that name is there.</returns>
@@ -23,18 +26,11 @@ internal static class JamFile
                 }
             }
 
-            while (true)
+            lock (NameGate)
             {
                 var path = JamFileName.Unused(folder, fileName);
-                try
-                {
-                    File.Move(temporary, path, overwrite: false);
-                    return path;
-                }
-                catch (IOException) when (File.Exists(path) && File.Exists(temporary))
-                {
-                    // Another save took the name meanwhile: the next number.
-                }
+                File.Move(temporary, path, overwrite: false);
+                return path;
             }
         }
         catch

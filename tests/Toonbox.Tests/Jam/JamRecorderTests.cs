@@ -1,4 +1,5 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Platform;
 
 namespace Toonbox.Tests.Jam;
 
@@ -58,6 +59,25 @@ public sealed class JamRecorderTests
         Assert.Empty(rig.Saved);
         Assert.Equal(0, rig.Recorder.Saving);
         Assert.Contains(rig.App.Log.Lines, l => l.Text.Contains("under half a second", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Jams_saved_at_the_same_second_are_all_kept()
+    {
+        using var rig = new JamRig();
+
+        // The test clock stands still: every name is the same until numbered.
+        for (var i = 0; i < 4; i++)
+        {
+            rig.RecordFor(0.6);
+        }
+
+        rig.RunUntilSaved();
+
+        Assert.DoesNotContain(rig.App.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(
+            ["Toonbox Pip 2026-03-14 12.00.00 (2).wav", "Toonbox Pip 2026-03-14 12.00.00 (3).wav", "Toonbox Pip 2026-03-14 12.00.00 (4).wav", "Toonbox Pip 2026-03-14 12.00.00.wav"],
+            rig.Saved.Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]
