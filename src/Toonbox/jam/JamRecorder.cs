@@ -31,7 +31,7 @@ public sealed class JamRecorder : IOverlay
 
     /// <param name="folder">Where jams go, asked at each save (a missing home folder then fails that save only).</param>
     /// <param name="createFile">Creates the temporary file a save writes; a test gives one that fails.</param>
-    public JamRecorder(Engine.Engine engine, Func<string> folder, Func<string, Stream>? createFile = null)
+    private JamRecorder(Engine.Engine engine, Func<string> folder, Func<string, Stream>? createFile)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _folder = folder ?? throw new ArgumentNullException(nameof(folder));
@@ -39,10 +39,8 @@ public sealed class JamRecorder : IOverlay
         Toast = new JamToast(engine);
     }
 
-    /// <summary>The recorder of the engine made last, as the play scene's button finds it.</summary>
+    /// <summary>The recorder installed last; <see cref="For"/> finds the one of a given engine.</summary>
     public static JamRecorder? Current { get; private set; }
-
-    public Engine.Engine Engine => _engine;
 
     public JamToast Toast { get; }
 
@@ -55,6 +53,9 @@ public sealed class JamRecorder : IOverlay
     public int Saving => _saving;
 
     public bool BlocksApp => false;
+
+    /// <summary>The recorder installed on <paramref name="engine"/>, or null when it has none.</summary>
+    public static JamRecorder? For(Engine.Engine engine) => Current is { } recorder && recorder._engine == engine ? recorder : null;
 
     /// <summary>Makes the recorder, draws it over the engine's scenes and makes it <see cref="Current"/>.</summary>
     public static JamRecorder Install(Engine.Engine engine, Func<string> folder, Func<string, Stream>? createFile = null)

@@ -15,7 +15,7 @@ public sealed class RecordButton : Component
     public Image? dot;
     public Text? time;
 
-    private JamRecorder? Recorder => JamRecorder.Current is { } recorder && recorder.Engine == Engine ? recorder : null;
+    private JamRecorder? Recorder => JamRecorder.For(Engine);
 
     public void Toggle()
     {

@@ -66,10 +66,7 @@ internal static class ScriptRun
         app.Engine.StartScene(options.Scene ?? AppScenes.Menu);
         runner.RunHeadless(app.Host);
         // As the app does when it ends: a jam being recorded or saved is kept.
-        if (JamRecorder.Current is { } recorder && recorder.Engine == app.Engine)
-        {
-            recorder.Finish();
-        }
+        JamRecorder.For(app.Engine)?.Finish();
 
         return runner.Failure;
     }
