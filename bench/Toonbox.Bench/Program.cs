@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Toonbox.Bench;
 
-// dotnet run -c Release --project bench/Toonbox.Bench -- --filter '*' [--job short]; "loads" or "trips" for bench/run's probes.
+// dotnet run -c Release --project bench/Toonbox.Bench -- --filter '*' [--job short]; "loads", "trips" or "jam" for bench/run's probes.
 switch (args.FirstOrDefault())
 {
     case "loads":
@@ -9,6 +9,9 @@ switch (args.FirstOrDefault())
         break;
     case "trips":
         SceneProbes.RoundTrips();
+        break;
+    case "jam":
+        JamProbe.Run();
         break;
     default:
         BenchmarkSwitcher.FromAssembly(typeof(MenuFrameBenchmark).Assembly).Run(args);

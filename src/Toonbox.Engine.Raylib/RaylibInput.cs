@@ -28,6 +28,7 @@ internal sealed class RaylibInput : IInputSource
         (Key.KeypadMinus, KeyboardKey.KpSubtract),
         (Key.KeypadPlus, KeyboardKey.KpAdd),
         (Key.M, KeyboardKey.M),
+        (Key.R, KeyboardKey.R),
     ];
 
     private readonly HashSet<KeyboardKey> _pressed = [];

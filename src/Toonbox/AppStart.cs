@@ -83,6 +83,8 @@ public static class AppStart
         var exitCode = options.Headless
             ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script)
             : RunWindow(options, services, preferences, folders, reachability, platform, script);
+        // A jam being recorded or saved is kept.
+        JamRecorder.Current?.Finish();
         preferences.Value.Save();
         return exitCode;
     }
@@ -162,6 +164,9 @@ public static class AppStart
         MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? ads with { Fill = fill } : ads);
         AppScenes.Register(engine, options with { SystemLanguage = Toonbox.SystemLanguage.Find() });
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
+        JamRecorder.Install(engine, () => options.DataDir is { } dataDir
+            ? MusicFolder.UnderDataDir(dataDir)
+            : MusicFolder.ForPlatform(engine.Platform.Platform, new SystemFolderEnvironment()));
         var scene = options.Scene ?? AppScenes.Menu;
         if (!engine.HasScene(scene))
         {

@@ -21,9 +21,12 @@ public static class FixtureFiles
     }
 
     /// <summary>A mono 16-bit PCM WAVE file of <paramref name="frames"/> samples of silence.</summary>
-    public static byte[] SilentWav(int sampleRate, int frames)
+    public static byte[] SilentWav(int sampleRate, int frames) => Wav(sampleRate, new short[frames]);
+
+    /// <summary>A mono 16-bit PCM WAVE file of these samples.</summary>
+    public static byte[] Wav(int sampleRate, ReadOnlySpan<short> samples)
     {
-        var dataSize = frames * 2;
+        var dataSize = samples.Length * 2;
         var bytes = new byte[44 + dataSize];
         var span = bytes.AsSpan();
         "RIFF"u8.CopyTo(span);
@@ -39,6 +42,11 @@ public static class FixtureFiles
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + (2 * i))..], samples[i]);
+        }
+
         return bytes;
     }
 }

@@ -21,6 +21,7 @@ public sealed class AudioSource : Component
             if (IsPlaying)
             {
                 Engine.Audio.SetVolume(this);
+                Changed();
             }
         }
     }
@@ -45,12 +46,14 @@ public sealed class AudioSource : Component
         if (Clip is null || IsDestroyed)
         {
             IsPlaying = false;
+            Changed();
             return;
         }
 
         IsPlaying = true;
         Engine.AudioClock.Track(this);
         Engine.Audio.Play(this);
+        Changed();
     }
 
     public void Pause()
@@ -63,6 +66,7 @@ public sealed class AudioSource : Component
         IsPlaying = false;
         IsPaused = true;
         Engine.Audio.Pause(this);
+        Changed();
     }
 
     public void Resume()
@@ -76,6 +80,7 @@ public sealed class AudioSource : Component
         IsPlaying = true;
         Engine.AudioClock.Track(this);
         Engine.Audio.Resume(this);
+        Changed();
     }
 
     public void Stop()
@@ -89,6 +94,7 @@ public sealed class AudioSource : Component
         IsPaused = false;
         Time = 0;
         Engine.Audio.Stop(this);
+        Changed();
     }
 
     /// <summary>Advances the clock; returns false once the source no longer plays.</summary>
@@ -115,17 +121,25 @@ public sealed class AudioSource : Component
         Time = 0;
         IsPlaying = false;
         Engine.Audio.Stop(this);
+        Changed();
         return false;
     }
 
     protected override void OnDestroy()
     {
-        if (IsPlaying || IsPaused)
+        var sounding = IsPlaying || IsPaused;
+        if (sounding)
         {
             Engine.Audio.Stop(this);
         }
 
         IsPlaying = false;
         IsPaused = false;
+        if (sounding)
+        {
+            Changed();
+        }
     }
+
+    private void Changed() => Engine.AudioClock.Notify(this);
 }

@@ -24,5 +24,6 @@ public enum Key
     KeypadMinus,
     KeypadPlus,
     M,
+    R,
     Count,
 }

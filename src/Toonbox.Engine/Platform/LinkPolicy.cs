@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Toonbox.Engine.Platform;
 
-/// <summary>Which links the app may hand to the system: the one rule both openers apply.</summary>
+/// <summary>Which links and folders the app may hand to the system: the one rule both openers apply.</summary>
 public static partial class LinkPolicy
 {
     /// <summary>The app store's https page of one app, its identifier appended: what a market details link stands for.</summary>
@@ -37,6 +37,13 @@ public static partial class LinkPolicy
         var details = MarketDetails().Match(url);
         return uri.Scheme == "market" && details.Success ? StoreDetailsPage + details.Groups["id"].Value : null;
     }
+
+    /// <summary>True for a folder that exists, named by a full path: nothing an opener could read as an option or a link.</summary>
+    public static bool IsOpenableFolder(string? folder) =>
+        !string.IsNullOrEmpty(folder)
+        && !folder.Any(char.IsControl)
+        && Path.IsPathFullyQualified(folder)
+        && Directory.Exists(folder);
 
     /// <summary>The text of a link made safe to print on one log line.</summary>
     internal static string ForLog(string? url) =>

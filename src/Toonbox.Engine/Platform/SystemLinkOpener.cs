@@ -4,9 +4,9 @@ using System.Diagnostics;
 namespace Toonbox.Engine.Platform;
 
 /// <summary>
-/// Opens allowed links with the desktop's own opener (xdg-open, open, or url.dll's protocol
-/// handler on Windows), given the link as one argument and never through a shell. A market link
-/// opens as its app's page in the store, since no desktop opener handles that scheme.
+/// Opens allowed links and folders with the desktop's own opener (xdg-open, open, or url.dll's protocol
+/// handler and the file explorer on Windows), given the link or folder as one argument and never through a
+/// shell. A market link opens as its app's page in the store, since no desktop opener handles that scheme.
 /// </summary>
 public sealed class SystemLinkOpener(IDebugLog log) : ILinkOpener
 {
@@ -25,24 +25,6 @@ public sealed class SystemLinkOpener(IDebugLog log) : ILinkOpener
             _log.Log($"Opening the market link {url} as the store page {target}.");
         }
 
-        var start = OpenerFor(target);
-        try
-        {
-            // The one place allowed to start a process: a fixed opener, the link as one argument.
-#pragma warning disable RS0030
-            using var opener = Process.Start(start);
-#pragma warning restore RS0030
-            return true;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
-        {
-            _log.Error($"Cannot open the link {target}: starting {start.FileName} failed ({e.Message}).");
-            return false;
-        }
-    }
-
-    private static ProcessStartInfo OpenerFor(string url)
-    {
         var start = new ProcessStartInfo { UseShellExecute = false };
         if (OperatingSystem.IsWindows())
         {
@@ -51,10 +33,46 @@ public sealed class SystemLinkOpener(IDebugLog log) : ILinkOpener
         }
         else
         {
-            start.FileName = OperatingSystem.IsMacOS() ? "/usr/bin/open" : "xdg-open";
+            start.FileName = DesktopOpener;
         }
 
-        start.ArgumentList.Add(url);
-        return start;
+        start.ArgumentList.Add(target);
+        return Start(start, $"the link {target}");
+    }
+
+    public bool OpenFolder(string folder)
+    {
+        if (!LinkPolicy.IsOpenableFolder(folder))
+        {
+            _log.Warning($"Refused to open the folder \"{LinkPolicy.ForLog(folder)}\": only existing folders named by a full path are opened.");
+            return false;
+        }
+
+        var start = new ProcessStartInfo
+        {
+            UseShellExecute = false,
+            FileName = OperatingSystem.IsWindows() ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe") : DesktopOpener,
+        };
+        start.ArgumentList.Add(folder);
+        return Start(start, $"the folder {folder}");
+    }
+
+    private static string DesktopOpener => OperatingSystem.IsMacOS() ? "/usr/bin/open" : "xdg-open";
+
+    private bool Start(ProcessStartInfo start, string what)
+    {
+        try
+        {
+            // The one place allowed to start a process: a fixed opener, the link or folder as one argument.
+#pragma warning disable RS0030
+            using var opener = Process.Start(start);
+#pragma warning restore RS0030
+            return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            _log.Error($"Cannot open {what}: starting {start.FileName} failed ({e.Message}).");
+            return false;
+        }
     }
 }

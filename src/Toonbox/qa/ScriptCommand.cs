@@ -31,6 +31,8 @@ public enum ScriptVerb
     ExpectText,
     ExpectVolume,
     ExpectPlaying,
+    ExpectRecording,
+    ExpectNotRecording,
     ExpectQuit,
     Quit,
 }

@@ -28,6 +28,7 @@ public static class ScriptParser
         ["equal"] = Key.Equal,
         ["plus"] = Key.KeypadPlus,
         ["m"] = Key.M,
+        ["r"] = Key.R,
     };
 
     /// <exception cref="ScriptSyntaxException">The first line that is not a command.</exception>
@@ -111,13 +112,19 @@ public static class ScriptParser
     {
         if (words.Length < 2)
         {
-            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, log, pref, text, volume, playing or quit.");
+            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, log, pref, text, volume, playing, recording, not-recording or quit.");
         }
 
         if (words[1].Equals("quit", StringComparison.OrdinalIgnoreCase))
         {
             Count(line, words, 0);
             return new ScriptCommand(line, ScriptVerb.ExpectQuit);
+        }
+
+        if (words[1].ToLowerInvariant() is "recording" or "not-recording")
+        {
+            Count(line, words, 0);
+            return new ScriptCommand(line, words[1].Equals("recording", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.ExpectRecording : ScriptVerb.ExpectNotRecording);
         }
 
         var what = words[1].ToLowerInvariant();

@@ -219,6 +219,11 @@ public sealed class ScriptRunner
             case ScriptVerb.ExpectPlaying:
                 Check(command, IsPlaying(command.Text), $"a sound playing on {command.Text}", _engine.Find(command.Text) is null ? $"no active {command.Text}" : "none playing");
                 break;
+            case ScriptVerb.ExpectRecording or ScriptVerb.ExpectNotRecording:
+                var recording = JamRecorder.For(_engine) is { IsRecording: true };
+                var wantRecording = command.Verb == ScriptVerb.ExpectRecording;
+                Check(command, recording == wantRecording, wantRecording ? "a jam recording" : "no jam recording", recording ? "one recording" : "none recording");
+                break;
             case ScriptVerb.ExpectQuit:
                 Check(command, _device.QuitRequested(), "the app to have quit", "it running");
                 break;

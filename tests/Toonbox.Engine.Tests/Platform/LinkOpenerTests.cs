@@ -106,6 +106,45 @@ public sealed class LinkOpenerTests
         }
     }
 
+    public static TheoryData<string> RefusedFolders => new()
+    {
+        "",
+        "music",
+        "../music",
+        "-r",
+        "https://example.com",
+        Path.Combine(Path.GetTempPath(), "toonbox-no-such-folder-" + Guid.NewGuid().ToString("N")),
+        Path.GetTempPath() + "\n--flag",
+    };
+
+    [Fact]
+    public void An_existing_folder_named_by_a_full_path_is_opened()
+    {
+        var opener = new RecordingLinkOpener();
+        var folder = Path.GetTempPath();
+
+        Assert.True(opener.OpenFolder(folder));
+        Assert.Equal([folder], opener.OpenedFolders);
+        Assert.Empty(opener.Opened);
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedFolders))]
+    public void Other_folders_are_refused_and_the_system_opener_starts_nothing(string folder)
+    {
+        var log = new MemoryDebugLog();
+        var opener = new RecordingLinkOpener();
+
+        Assert.False(opener.OpenFolder(folder));
+        Assert.False(new SystemLinkOpener(log).OpenFolder(folder));
+
+        Assert.Equal([folder], opener.Refused);
+        Assert.Empty(opener.OpenedFolders);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.DoesNotContain('\n', line.Text);
+    }
+
     [Fact]
     public void Recording_opener_keeps_links_in_order()
     {

@@ -33,16 +33,17 @@ internal static class AppRun
         }
     }
 
-    private static int Run(AppOptions options)
+    /// <param name="options">Run on the empty pack; a run that starts in the menu waits for its dependency check to end.</param>
+    public static int Run(AppOptions options)
     {
         // The reset reads the clock through the current engine; in a fresh test process there is none yet.
         _ = HeadlessHost.Create();
         GameInfo.ResetForTests();
-        var exitCode = AppStart.Run(options with { PackDir = options.PackDir ?? EmptyPack.Value });
+        var exitCode = AppStart.Run(options with { PackDir = EmptyPack.Value });
 
         // The menu's dependency check ends on a worker thread after the run; waiting for it keeps its
         // write to the shared statics out of the next test.
-        if (exitCode == 0)
+        if (exitCode == 0 && options.Scene is null)
         {
             Assert.True(SpinWait.SpinUntil(() => GameInfo.FirebaseBaslatildi, TimeSpan.FromSeconds(10)), "The dependency check did not end within 10 s of the run.");
         }

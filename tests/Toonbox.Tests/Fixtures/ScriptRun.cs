@@ -14,10 +14,12 @@ internal static class ScriptRun
     public static string Run(string file) => RunText(File.ReadAllText(file), file);
 
     /// <inheritdoc cref="Run"/>
-    public static string RunText(string script, string name = "the script")
+    /// <param name="prepare">Sets up the device before the first run: resources, settings.</param>
+    public static string RunText(string script, string name = "the script", Action<AppHost>? prepare = null)
     {
         var lines = script.Split('\n');
         using var app = new AppHost();
+        prepare?.Invoke(app);
         var failures = "";
         var first = true;
         foreach (var (start, end) in Runs(lines))
@@ -64,6 +66,9 @@ internal static class ScriptRun
         app.Engine.StartScene(options.Scene ?? AppScenes.Menu);
         app.Host.Run(device.QuitRequested, runner.Step);
         runner.Finish();
+
+        // As the app does when it ends: a jam being recorded or saved is kept.
+        JamRecorder.For(app.Engine)?.Finish();
         return runner.Failure;
     }
 

@@ -11,10 +11,12 @@ internal sealed class TestResources : IDisposable
     public void AddSprite(string path) => Write(path + ".png", FixtureFiles.PngHeader(4, 4));
 
     /// <summary>A silent 16-bit mono clip at 1000 samples per second.</summary>
-    public void AddClip(string path, double seconds)
+    public void AddClip(string path, double seconds) => AddClip(path, new short[(int)Math.Round(seconds * 1000)], 1000);
+
+    /// <summary>A 16-bit mono clip of these samples.</summary>
+    public void AddClip(string path, short[] samples, int rate)
     {
-        const int rate = 1000;
-        Write(path + ".wav", FixtureFiles.SilentWav(rate, (int)Math.Round(seconds * rate)));
+        Write(path + ".wav", FixtureFiles.Wav(rate, samples));
     }
 
     public void AddController(string path, string frame)

@@ -230,5 +230,7 @@ public sealed class RatePopUpTests : IDisposable
             onOpen(url);
             return true;
         }
+
+        public bool OpenFolder(string folder) => false;
     }
 }

@@ -27,6 +27,8 @@ public sealed class ScriptParserTests
     [InlineData("expect log Token   received", ScriptVerb.ExpectLog, "Token received", 0, 0)]
     [InlineData("expect playing OkSesi", ScriptVerb.ExpectPlaying, "OkSesi", 0, 0)]
     [InlineData("expect quit", ScriptVerb.ExpectQuit, "", 0, 0)]
+    [InlineData("expect recording", ScriptVerb.ExpectRecording, "", 0, 0)]
+    [InlineData("expect Not-Recording", ScriptVerb.ExpectNotRecording, "", 0, 0)]
     [InlineData("quit", ScriptVerb.Quit, "", 0, 0)]
     public void A_good_line_reads_as_its_command(string line, ScriptVerb verb, string text, int frames, double seconds)
     {
@@ -44,6 +46,7 @@ public sealed class ScriptParserTests
     [InlineData("key plus", Key.KeypadPlus, ScriptVerb.Key)]
     [InlineData("key M", Key.M, ScriptVerb.Key)]
     [InlineData("hold left", Key.Left, ScriptVerb.Hold)]
+    [InlineData("key r", Key.R, ScriptVerb.Key)]
     [InlineData("up left", Key.Left, ScriptVerb.Up)]
     public void Keys_are_named(string line, Key key, ScriptVerb verb)
     {
@@ -92,6 +95,8 @@ public sealed class ScriptParserTests
     [InlineData("expect volume", "'expect volume' takes 1 argument(s), not 0")]
     [InlineData("expect volume 101", "the volume must be a whole percentage from 0 to 100, not '101'")]
     [InlineData("expect volume half", "the volume must be a whole percentage from 0 to 100, not 'half'")]
+    [InlineData("expect recording 3s", "'expect recording' takes 0 argument(s), not 1")]
+    [InlineData("expect not-recording now", "'expect not-recording' takes 0 argument(s), not 1")]
     [InlineData("quit now", "'quit' takes 0 argument(s), not 1")]
     public void A_bad_line_is_an_error_with_its_number(string line, string problem)
     {

@@ -22,6 +22,8 @@ public sealed class ScriptRunnerTests
     [InlineData("key minus\nexpect volume 100", "line 4: expected the master volume at 100%, saw 95%")]
     [InlineData("expect log no such line", "line 3: expected a log line with 'no such line', saw 0 lines without it")]
     [InlineData("expect playing ResimButon8", "line 3: expected a sound playing on ResimButon8, saw none playing")]
+    [InlineData("expect recording", "line 3: expected a jam recording, saw none recording")]
+    [InlineData("expect not-recording", "")]
     [InlineData("ad watch", "line 3: expected a full-screen ad to watch, saw none showing")]
     [InlineData("click Back", "line 3: expected an active Back to point at, saw it missing")]
     [InlineData("expect quit", "line 3: expected the app to have quit, saw it running")]

@@ -1,0 +1,178 @@
+using System.Globalization;
+using Toonbox.Engine;
+
+namespace Toonbox;
+
+/// <summary>
+/// Records a jam from what the audio sources play and saves it as a WAV file on a worker thread. Drawn over
+/// every scene, so a save that ends after the play scene has gone still shows its progress ("Saving... 40 %",
+/// once it takes over half a second) and then its toast.
+/// </summary>
+public sealed class JamRecorder : IOverlay
+{
+    public const double MaxSeconds = 300;
+    public const double MinSeconds = 0.5;
+    public const string SavedLogPrefix = "Saved the jam to ";
+
+    private const double ProgressAfterSeconds = 0.5;
+
+    // Of a save's progress, the share the mixing takes; the writing takes the rest.
+    private const double MixShare = 0.6;
+
+    private readonly Engine.Engine _engine;
+    private readonly Func<string> _folder;
+    private readonly Func<string, Stream> _createFile;
+    private readonly List<Thread> _workers = [];
+    private JamLog? _log;
+    private string _characterName = "";
+    private int _saving;
+    private double _savingFor;
+    private float _progress;
+
+    /// <param name="folder">Where jams go, asked at each save (a missing home folder then fails that save only).</param>
+    /// <param name="createFile">Creates the temporary file a save writes; a test gives one that fails.</param>
+    private JamRecorder(Engine.Engine engine, Func<string> folder, Func<string, Stream>? createFile)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _folder = folder ?? throw new ArgumentNullException(nameof(folder));
+        _createFile = createFile ?? JamFile.Create;
+        Toast = new JamToast(engine);
+    }
+
+    /// <summary>The recorder installed last; <see cref="For"/> finds the one of a given engine.</summary>
+    public static JamRecorder? Current { get; private set; }
+
+    public JamToast Toast { get; }
+
+    public bool IsRecording => _log is not null;
+
+    /// <summary>Seconds recorded so far; they stand still while the app is paused.</summary>
+    public double Elapsed => Math.Min(_log?.Elapsed ?? 0, MaxSeconds);
+
+    /// <summary>Saves started whose file is not yet written or refused.</summary>
+    public int Saving => _saving;
+
+    public bool BlocksApp => false;
+
+    /// <summary>The recorder installed on <paramref name="engine"/>, or null when it has none.</summary>
+    public static JamRecorder? For(Engine.Engine engine) => Current is { } recorder && recorder._engine == engine ? recorder : null;
+
+    /// <summary>Makes the recorder, draws it over the engine's scenes and makes it <see cref="Current"/>.</summary>
+    public static JamRecorder Install(Engine.Engine engine, Func<string> folder, Func<string, Stream>? createFile = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var recorder = new JamRecorder(engine, folder, createFile);
+        engine.AddOverlay(recorder);
+        Current = recorder;
+        return recorder;
+    }
+
+    /// <summary>Starts recording, from where each sound that already plays is.</summary>
+    public void Start(string characterName)
+    {
+        if (_log is not null)
+        {
+            return;
+        }
+
+        _characterName = characterName;
+        _log = new JamLog();
+        _log.Begin(_engine.AudioClock.Tracked.Where(static s => s.IsPlaying).ToArray());
+        _engine.AudioClock.AddObserver(_log);
+        _engine.Log.Log($"Recording a jam of {characterName}.");
+    }
+
+    /// <summary>Stops recording and saves, unless it lasted under half a second.</summary>
+    public void StopAndSave()
+    {
+        if (_log is not { } log)
+        {
+            return;
+        }
+
+        _engine.AudioClock.RemoveObserver(log);
+        _log = null;
+        var seconds = Math.Min(log.Elapsed, MaxSeconds);
+        if (seconds < MinSeconds)
+        {
+            _engine.Log.Log("The jam was under half a second long: nothing saved.");
+            return;
+        }
+
+        var notes = log.Notes.ToArray();
+        var local = TimeZoneInfo.ConvertTime(_engine.Clock.GetUtcNow(), _engine.Clock.LocalTimeZone).DateTime;
+        var fileName = JamFileName.For(_characterName, local);
+        if (_saving++ == 0)
+        {
+            _savingFor = 0;
+        }
+
+        Volatile.Write(ref _progress, 0);
+        var worker = new Thread(() => Save(notes, seconds, fileName)) { Name = "Jam saver", Priority = ThreadPriority.BelowNormal };
+        _workers.Add(worker);
+        worker.Start();
+    }
+
+    /// <summary>When the app ends: stops a recording, saves it, and waits for the saves still running.</summary>
+    public void Finish()
+    {
+        StopAndSave();
+        foreach (var worker in _workers)
+        {
+            worker.Join();
+        }
+
+        _workers.Clear();
+    }
+
+    public bool Update(InputState input, float unscaledDeltaTime)
+    {
+        if (_log is { Elapsed: >= MaxSeconds })
+        {
+            StopAndSave();
+        }
+
+        _workers.RemoveAll(static w => !w.IsAlive);
+        if (_saving > 0)
+        {
+            _savingFor += unscaledDeltaTime;
+        }
+
+        return Toast.Update(input, unscaledDeltaTime, buttonShown: _saving == 0);
+    }
+
+    public void Draw(IRenderer renderer, DeviceScreen screen)
+    {
+        var progress = _saving > 0 && _savingFor > ProgressAfterSeconds
+            ? string.Create(CultureInfo.InvariantCulture, $"Saving... {(int)(Volatile.Read(ref _progress) * 100)} %")
+            : null;
+        Toast.Draw(renderer, screen, progress);
+    }
+
+    // The worker: render and write; the toast is shown on the main thread.
+    private void Save(JamNote[] notes, double seconds, string fileName)
+    {
+        var folder = "the music folder";
+        try
+        {
+            folder = _folder();
+            Directory.CreateDirectory(folder);
+            var mix = JamMixer.Render(notes, seconds, p => Volatile.Write(ref _progress, (float)(p * MixShare)));
+            var path = JamFile.Write(folder, fileName, mix, _createFile, p => Volatile.Write(ref _progress, (float)(MixShare + (p * (1 - MixShare)))));
+            _engine.Log.Log(SavedLogPrefix + path);
+            _engine.MainThread.Post(() => Done("Saved: " + Path.GetFileName(path), folder));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            var problem = JamSaveProblem.Describe(e);
+            _engine.Log.Error($"Could not save the jam to {folder}: {problem} ({e.Message})");
+            _engine.MainThread.Post(() => Done("Could not save the jam: " + problem, null));
+        }
+    }
+
+    private void Done(string text, string? folder)
+    {
+        _saving--;
+        Toast.Show(text, folder);
+    }
+}
