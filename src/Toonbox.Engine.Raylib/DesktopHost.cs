@@ -140,7 +140,7 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
 
-            pacer.WaitForNextFrame(engine.Time.FrameStep);
+            pacer.WaitForNextFrame(engine.Time.FrameStep, _input.PollBetweenFrames);
         }
 
         _log.Log($"{_stats.Summary()} Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.");
@@ -173,6 +173,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _renderer.Dispose();
+        _input.Dispose();
         (Audio as IDisposable)?.Dispose();
         Rl.CloseWindow();
         _display.Dispose();

@@ -38,13 +38,31 @@ public sealed class FramePacer
         return TimeSpan.Zero;
     }
 
-    /// <summary>Sleeps until the next frame's deadline: the thread rests, it never spins.</summary>
-    public void WaitForNextFrame(double stepSeconds)
+    /// <summary>How long one sleep of a polling wait lasts at most: a click is seldom shorter.</summary>
+    public static readonly TimeSpan PollSlice = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>
+    /// Sleeps until the next frame's deadline: the thread rests, it never spins. With <paramref name="poll"/>
+    /// it sleeps in slices of at most <see cref="PollSlice"/> to the same deadline and polls after each.
+    /// </summary>
+    public void WaitForNextFrame(double stepSeconds, Action? poll = null)
     {
         var wait = NextWait(stepSeconds);
-        if (wait > TimeSpan.Zero)
+        if (poll is null)
         {
-            Thread.Sleep(wait);
+            if (wait > TimeSpan.Zero)
+            {
+                Thread.Sleep(wait);
+            }
+
+            return;
+        }
+
+        var deadline = _deadline;
+        for (var left = wait; left > TimeSpan.Zero; left = TimeSpan.FromSeconds(deadline - Now))
+        {
+            Thread.Sleep(left < PollSlice ? left : PollSlice);
+            poll();
         }
     }
 }

@@ -244,6 +244,7 @@ public sealed class Engine
 
     private void SwitchScene(string name)
     {
+        Events.ForgetScene();
         CurrentScene.Unload();
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
         _frameComponents.RemoveAll(static c => c.IsDestroyed);
@@ -261,6 +262,7 @@ public sealed class Engine
     {
         Renderer.BeginFrame(Screen.Width, Screen.Height, ClearColor);
         DrawPass.Run(CurrentScene, Renderer, Canvas.ScaleOf(Screen));
+        Events.Focus.Draw(Renderer);
         for (var i = 0; i < _overlays.Count; i++)
         {
             _overlays[i].Draw(Renderer, Screen);
