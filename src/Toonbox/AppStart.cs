@@ -158,6 +158,8 @@ public static class AppStart
         MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? new AdsSettings { Fill = fill } : null);
         AppScenes.Register(engine, options);
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
+        engine.AddOverlay(new QuitKey(engine.Platform.Platform));
+        engine.AddOverlay(new KeysOverlay(engine.Screen, typeof(AppStart).Assembly.GetName().Version?.ToString(3) ?? "?"));
         var scene = options.Scene ?? AppScenes.Menu;
         if (!engine.HasScene(scene))
         {

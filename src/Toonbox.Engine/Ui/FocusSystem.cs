@@ -111,16 +111,20 @@ public sealed class FocusSystem
         }
 
         ReleaseIfLet();
-        var claimed = DirectionsClaimed();
         var now = _engine.Time.UnscaledTime;
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var tab = input.GetKey(Key.Tab);
         Fire(Move.Next, tab && !shift, now, trap);
         Fire(Move.Previous, tab && shift, now, trap);
-        Fire(Move.Left, !claimed && (input.GetKey(Key.Left) || Pad(PadButton.DPadLeft, PadButton.StickLeft)), now, trap);
-        Fire(Move.Up, !claimed && (input.GetKey(Key.Up) || Pad(PadButton.DPadUp, PadButton.StickUp)), now, trap);
-        Fire(Move.Right, !claimed && (input.GetKey(Key.Right) || Pad(PadButton.DPadRight, PadButton.StickRight)), now, trap);
-        Fire(Move.Down, !claimed && (input.GetKey(Key.Down) || Pad(PadButton.DPadDown, PadButton.StickDown)), now, trap);
+        var left = input.GetKey(Key.Left) || Pad(PadButton.DPadLeft, PadButton.StickLeft);
+        var up = input.GetKey(Key.Up) || Pad(PadButton.DPadUp, PadButton.StickUp);
+        var right = input.GetKey(Key.Right) || Pad(PadButton.DPadRight, PadButton.StickRight);
+        var down = input.GetKey(Key.Down) || Pad(PadButton.DPadDown, PadButton.StickDown);
+        var free = !(left || up || right || down) || !DirectionsClaimed();
+        Fire(Move.Left, free && left, now, trap);
+        Fire(Move.Up, free && up, now, trap);
+        Fire(Move.Right, free && right, now, trap);
+        Fire(Move.Down, free && down, now, trap);
 
         // Alt+Enter is the host's full-screen key.
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
@@ -282,9 +286,10 @@ public sealed class FocusSystem
     {
         if (trap is null)
         {
-            foreach (var root in _engine.CurrentScene.Roots)
+            var roots = _engine.CurrentScene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (FindMarked(root) is { } marked && IsFocusable(marked, null))
+                if (FindMarked(roots[i]) is { } marked && IsFocusable(marked, null))
                 {
                     return marked;
                 }
@@ -308,9 +313,10 @@ public sealed class FocusSystem
             return obj;
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (FindMarked(child) is { } found)
+            if (FindMarked(children[i]) is { } found)
             {
                 return found;
             }
@@ -329,9 +335,10 @@ public sealed class FocusSystem
         }
         else
         {
-            foreach (var root in _engine.CurrentScene.Roots)
+            var roots = _engine.CurrentScene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                Collect(root, null, found);
+                Collect(roots[i], null, found);
             }
         }
 
@@ -350,9 +357,10 @@ public sealed class FocusSystem
             found.Add(obj);
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child, trap, found);
+            Collect(children[i], trap, found);
         }
     }
 
@@ -381,9 +389,10 @@ public sealed class FocusSystem
 
     private static bool HasRaycastTarget(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component.IsActiveAndEnabled && component is IRaycastTarget { RaycastTarget: true })
+            if (components[i].IsActiveAndEnabled && components[i] is IRaycastTarget { RaycastTarget: true })
             {
                 return true;
             }
@@ -409,9 +418,10 @@ public sealed class FocusSystem
     private FocusScope? TopmostScope()
     {
         FocusScope? top = null;
-        foreach (var root in _engine.CurrentScene.Roots)
+        var roots = _engine.CurrentScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            top = LastScope(root) ?? top;
+            top = LastScope(roots[i]) ?? top;
         }
 
         return top;
@@ -425,9 +435,10 @@ public sealed class FocusSystem
         }
 
         var found = obj.GetComponent<FocusScope>() is { IsActiveAndEnabled: true } scope ? scope : null;
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            found = LastScope(child) ?? found;
+            found = LastScope(children[i]) ?? found;
         }
 
         return found;
@@ -435,9 +446,10 @@ public sealed class FocusSystem
 
     private bool DirectionsClaimed()
     {
-        foreach (var root in _engine.CurrentScene.Roots)
+        var roots = _engine.CurrentScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (Claims(root))
+            if (Claims(roots[i]))
             {
                 return true;
             }
@@ -453,17 +465,19 @@ public sealed class FocusSystem
             return false;
         }
 
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is IClaimsDirections && component.IsActiveAndEnabled)
+            if (components[i] is IClaimsDirections && components[i].IsActiveAndEnabled)
             {
                 return true;
             }
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (Claims(child))
+            if (Claims(children[i]))
             {
                 return true;
             }
