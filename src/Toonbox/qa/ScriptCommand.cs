@@ -34,6 +34,8 @@ public enum ScriptVerb
     ExpectPref,
     ExpectPlaying,
     ExpectFocused,
+    ExpectRingShown,
+    ExpectRingHidden,
     ExpectQuit,
     Quit,
 }

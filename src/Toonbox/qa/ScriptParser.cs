@@ -124,7 +124,7 @@ public static class ScriptParser
     {
         if (words.Length < 2)
         {
-            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, log, pref, playing or quit.");
+            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, ring, log, pref, playing or quit.");
         }
 
         if (words[1].Equals("quit", StringComparison.OrdinalIgnoreCase))
@@ -139,6 +139,12 @@ public static class ScriptParser
             // The rest of the line, spaces included.
             Count(line, words, 1, int.MaxValue);
             return new ScriptCommand(line, ScriptVerb.ExpectLog) { Text = string.Join(' ', words[2..]) };
+        }
+
+        if (what == "ring")
+        {
+            Count(line, words, 1);
+            return new ScriptCommand(line, Choose(line, words[2], ("shown", ScriptVerb.ExpectRingShown), ("hidden", ScriptVerb.ExpectRingHidden)));
         }
 
         if (what == "pref")

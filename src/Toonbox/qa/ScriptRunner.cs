@@ -257,6 +257,10 @@ public sealed class ScriptRunner
                 var focused = _engine.Events.Focus.Focused?.Name ?? "nothing";
                 Check(command, focused == command.Text, $"{command.Text} focused", $"{focused} focused");
                 break;
+            case ScriptVerb.ExpectRingShown or ScriptVerb.ExpectRingHidden:
+                var shown = _engine.Events.Focus.RingVisible;
+                Check(command, shown == (command.Verb == ScriptVerb.ExpectRingShown), shown ? "the focus ring hidden" : "the focus ring shown", shown ? "it shown" : "it hidden");
+                break;
             case ScriptVerb.ExpectQuit:
                 Check(command, _device.QuitRequested(), "the app to have quit", "it running");
                 break;
