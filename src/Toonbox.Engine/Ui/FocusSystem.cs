@@ -18,7 +18,7 @@ public sealed class FocusSystem
     private const float RepeatDelay = 0.4f;
     private const float RepeatInterval = 0.1f;
 
-    private static readonly Color RingColour = new(1f, 0.78f, 0.1f);
+    internal static readonly Color RingColour = new(1f, 0.78f, 0.1f);
     private static readonly Color RingEdge = new(0.1f, 0.05f, 0.2f);
 
     private readonly Engine _engine;
@@ -81,10 +81,12 @@ public sealed class FocusSystem
         return true;
     }
 
+    /// <summary>A new scene starts with nothing focused, until the first key.</summary>
     internal void ForgetScene()
     {
         Focused = _outsideTrap = _pressed = null;
         _trap = null;
+        RingVisible = false;
     }
 
     internal void Process(bool pointerTaken)
@@ -104,10 +106,12 @@ public sealed class FocusSystem
         if (Focused is { } focused && !IsFocusable(focused, trap))
         {
             Focused = null;
-            if (RingVisible && Start(trap) is { } start)
-            {
-                FocusOn(start);
-            }
+        }
+
+        // A popup's controls are laid out a frame after it opens.
+        if (Focused is null && RingVisible && trap is not null && Start(trap) is { } start)
+        {
+            FocusOn(start);
         }
 
         ReleaseIfLet();
