@@ -152,10 +152,12 @@ public sealed class FocusSystem
 
         var density = _engine.Screen.Density;
         var pulse = 0.5f + (0.5f * MathF.Sin((float)_engine.Time.UnscaledTime * MathF.Tau / 1.2f));
-        var outer = Inflate(focused.Rect.ScreenRect, 5 * density);
-        var radius = 14 * density;
-        RoundedOutline.Draw(renderer, outer, radius, 1.5f * density, RingEdge);
-        RoundedOutline.Draw(renderer, Inflate(outer, -1.5f * density), radius - (1.5f * density), 4 * density, RingColour with { A = 0.7f + (0.3f * pulse) });
+        // A bright band between two dark edges shows on light and dark backgrounds alike.
+        var outer = Inflate(focused.Rect.ScreenRect, 7 * density);
+        var radius = 16 * density;
+        var edge = 2 * density;
+        RoundedOutline.Draw(renderer, outer, radius, 9 * density, RingEdge);
+        RoundedOutline.Draw(renderer, Inflate(outer, -edge), radius - edge, 5 * density, RingColour with { A = 0.75f + (0.25f * pulse) });
     }
 
     private bool Pad(PadButton dpad, PadButton stick) => _engine.Input.GetPadButton(dpad) || _engine.Input.GetPadButton(stick);

@@ -118,7 +118,10 @@ internal sealed class KeysOverlay(DeviceScreen screen, string version) : IOverla
             }
 
             text.Gap(LineGap * 2);
-            text.Line(KeysOverlayText.NoticesLine, RowSize, Ink);
+            foreach (var line in KeysOverlayText.NoticesLines)
+            {
+                text.Line(line, RowSize, Ink);
+            }
         }
 
         var hintSize = HintSize * d;

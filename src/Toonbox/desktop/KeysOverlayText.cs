@@ -11,7 +11,7 @@ internal static class KeysOverlayText
     public const string Hint = "Tab switches the page. Escape, F1 or a tap closes.";
     public const string VersionPrefix = "Toonbox version ";
     public const string LicencesHeading = "What we ship, and its licence";
-    public const string NoticesLine = "The full texts are in THIRD-PARTY-NOTICES.txt beside the app.";
+    public static readonly string[] NoticesLines = ["The full texts are in", "THIRD-PARTY-NOTICES.txt, beside the app."];
 
     public static readonly (string Heading, (string Keys, string Does)[] Rows)[] KeySections =
     [
