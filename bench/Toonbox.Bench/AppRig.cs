@@ -18,7 +18,7 @@ internal sealed class AppRig : IDisposable
         Host = new HeadlessHost(new EngineServices
         {
             Screen = new DeviceScreen(1080, 2340),
-            Resources = new ResourceStore(FindPack()),
+            Resources = new ResourceStore(PackFolder.Find()),
             Preferences = new MemoryPreferenceStore(),
             Reachability = new SimulatedReachability(),
             Log = new DiscardingLog(),
@@ -47,20 +47,5 @@ internal sealed class AppRig : IDisposable
     {
         _appServices.Dispose();
         _appServicesFolder.Delete(recursive: true);
-    }
-
-    /// <summary>The pack the asset generator wrote into the repository's artifacts folder.</summary>
-    private static string FindPack()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var pack = Path.Combine(folder.FullName, "artifacts", "resources");
-            if (Directory.Exists(Path.Combine(pack, "Sprites")))
-            {
-                return pack;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No generated resource pack under artifacts/resources: build the app first.");
     }
 }

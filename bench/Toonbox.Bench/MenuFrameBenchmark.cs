@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Toonbox.Engine;
@@ -97,15 +96,6 @@ public class MenuFrameBenchmark
         }
     }
 
-    private void WritePngHeader(string name, int width, int height)
-    {
-        var bytes = new byte[33];
-        byte[] signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        signature.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(8), 13);
-        "IHDR"u8.CopyTo(bytes.AsSpan(12));
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        File.WriteAllBytes(Path.Combine(_resources, name + ".png"), bytes);
-    }
+    private void WritePngHeader(string name, int width, int height) =>
+        File.WriteAllBytes(Path.Combine(_resources, name + ".png"), FixtureFiles.PngHeader(width, height));
 }

@@ -35,10 +35,12 @@ internal static class AdDrawing
     {
         var fontSize = 12 * scale;
         var padding = 4 * scale;
-        var width = renderer.MeasureText(TestAdLabel, fontSize) + (2 * padding);
-        renderer.DrawRectangle(new RectF(topLeft.X, topLeft.Y, width, fontSize + (2 * padding)), LabelBackground);
+        renderer.DrawRectangle(new RectF(topLeft.X, topLeft.Y, TestAdLabelWidth(renderer, scale), fontSize + (2 * padding)), LabelBackground);
         renderer.DrawText(TestAdLabel, topLeft + new Vector2(padding, padding), fontSize, Color.Black);
     }
+
+    /// <summary>How wide the "Test Ad" tag is drawn, in device pixels.</summary>
+    public static float TestAdLabelWidth(IRenderer renderer, float scale) => renderer.MeasureText(TestAdLabel, 12 * scale) + (8 * scale);
 
     /// <summary>An "×" in a white-rimmed disc filling the square bounds.</summary>
     public static void DrawCloseButton(IRenderer renderer, RectF bounds, float scale)

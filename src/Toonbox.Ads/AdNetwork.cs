@@ -31,10 +31,15 @@ internal sealed class AdNetwork
     /// <summary>The fill of loads started from now on.</summary>
     public FillMode Fill { get; set; }
 
+    /// <summary>The time of loads started from now on; null draws each between the settings' shortest and longest.</summary>
+    public double? LoadSeconds { get; set; }
+
     /// <summary>Starts a load; <paramref name="complete"/> gets null for an ad, or the error, when it ends.</summary>
     public void StartLoad(Action<AdError?> complete)
     {
-        var seconds = _minSeconds + (_random.NextDouble() * (_maxSeconds - _minSeconds));
+        // Drawn even when fixed, so that fixing it leaves the fills of a seeded run as they were.
+        var drawn = _minSeconds + (_random.NextDouble() * (_maxSeconds - _minSeconds));
+        var seconds = LoadSeconds ?? drawn;
         _pending.Add(new PendingLoad(_time.UnscaledTime + seconds, Fill.Fills(_random), complete));
     }
 

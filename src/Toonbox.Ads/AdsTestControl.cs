@@ -1,6 +1,6 @@
 namespace Toonbox.Ads;
 
-/// <summary>Controls of the simulated network for tests and script drivers: the fill of coming loads, and the viewer's part.</summary>
+/// <summary>Controls of the simulated network for tests and script drivers: the fill and time of coming loads, and the viewer's part.</summary>
 public sealed class AdsTestControl
 {
     private readonly AdNetwork _network;
@@ -17,6 +17,13 @@ public sealed class AdsTestControl
     {
         get => _network.Fill;
         set => _network.Fill = value;
+    }
+
+    /// <summary>The seconds that loads started from now on take, so that a test can order their ends; null (the default) draws each.</summary>
+    public double? LoadSeconds
+    {
+        get => _network.LoadSeconds;
+        set => _network.LoadSeconds = value;
     }
 
     /// <summary>The full-screen ad on screen, or null.</summary>

@@ -76,7 +76,9 @@ public sealed class BannerView : Ad
         var inset = 2 * scale;
         var inner = new RectF(bounds.X + inset, bounds.Y + inset, bounds.Width - (2 * inset), bounds.Height - (2 * inset));
         renderer.DrawRectangle(bounds, AdDrawing.Frame);
-        AdDrawing.DrawCreative(renderer, Creative.Banner, creative, inner, 20 * scale);
+        // The tag keeps a strip of its own, so it never covers the creative's first letters.
+        var tag = AdDrawing.TestAdLabelWidth(renderer, scale) + inset;
+        AdDrawing.DrawCreative(renderer, Creative.Banner, creative, inner with { X = inner.X + tag, Width = inner.Width - tag }, 20 * scale);
         AdDrawing.DrawTestAdLabel(renderer, new Vector2(inner.X, inner.Y), scale);
     }
 

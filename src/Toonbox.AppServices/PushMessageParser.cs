@@ -1,18 +1,15 @@
 using System.Collections.ObjectModel;
 using System.Text.Json;
-using Toonbox.Engine.Platform;
 
 namespace Toonbox.AppServices;
 
 /// <summary>
 /// Reads a message file's text: a JSON object with a "from" text and an optional "data" object whose values
-/// are texts. Other top-level properties are ignored. A "link" value must be one <see cref="LinkPolicy"/> lets
-/// the app open: handlers may hand it to the link opener.
+/// are texts. Other top-level properties are ignored. Values are not judged as links here: the link opener
+/// refuses what it may not open, and the message is still delivered and logged.
 /// </summary>
 internal static class PushMessageParser
 {
-    private const string LinkKey = "link";
-
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     /// <exception cref="InvalidDataException">The text is not such a message; the message says why.</exception>
@@ -75,11 +72,6 @@ internal static class PushMessageParser
             {
                 throw new InvalidDataException($"its data key \"{entry.Name}\" appears twice");
             }
-        }
-
-        if (data.TryGetValue(LinkKey, out var link) && !LinkPolicy.IsAllowed(link))
-        {
-            throw new InvalidDataException($"its \"{LinkKey}\" is not a link the app may open");
         }
 
         return new ReadOnlyDictionary<string, string>(data);

@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInput _input = new();
     private readonly FrameStats _stats = new();
     private readonly RaylibRenderer _renderer;
+    private readonly KeepAwake _keepAwake;
     private WindowPlacement? _windowed;
     private bool _vsync;
     private bool? _focused;
@@ -41,6 +42,7 @@ public sealed class DesktopHost : IDisposable
         _log = log;
         _renderer = renderer;
         Audio = audio;
+        _keepAwake = new KeepAwake(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), display.ResetScreenSaver, TimeProvider.System, log);
     }
 
     public IRenderer Renderer => _renderer;
@@ -120,6 +122,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             WatchWindow();
+            _keepAwake.Update(_minimized == false && engine.Screen.SleepTimeout == DeviceScreen.NeverSleep);
             SyncVSync(engine.Time.VSyncCount > 0);
             var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.DeviceWidth, _options.DeviceHeight);
             _input.Letterbox = letterbox;
@@ -172,6 +175,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _keepAwake.Dispose();
         _renderer.Dispose();
         _input.Dispose();
         (Audio as IDisposable)?.Dispose();

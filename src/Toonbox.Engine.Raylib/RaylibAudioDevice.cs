@@ -23,6 +23,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioSource, Playback> _playbacks = [];
     private readonly IDebugLog _log;
     private bool _allPaused;
+    private float _masterVolume = 1;
 
     private RaylibAudioDevice(IDebugLog log) => _log = log;
 
@@ -38,6 +39,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
         log.Warning("No audio device could be opened; the app runs on without sound.");
         return new NullAudioDevice();
+    }
+
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = Math.Clamp(value, 0, 1);
+            Rl.SetMasterVolume(_masterVolume);
+        }
     }
 
     private static bool IsStreamed(AudioSource source) => source.Loop || source.Clip!.Length > StreamAboveSeconds;

@@ -40,6 +40,11 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         (Key.RightSuper, KeyboardKey.RightSuper),
         (Key.Q, KeyboardKey.Q),
         (Key.F1, KeyboardKey.F1),
+        (Key.Minus, KeyboardKey.Minus),
+        (Key.Equal, KeyboardKey.Equal),
+        (Key.KeypadMinus, KeyboardKey.KpSubtract),
+        (Key.KeypadPlus, KeyboardKey.KpAdd),
+        (Key.M, KeyboardKey.M),
     ];
 
     /// <summary>By place: raylib's right face buttons are A, B, X, Y on one pad and Cross, Circle, Square, Triangle on another.</summary>

@@ -43,8 +43,24 @@ internal sealed partial class X11Display : IDisposable
         }
     }
 
+    /// <summary>Restarts the X screen saver's idle timer, as user input would.</summary>
+    public void ResetScreenSaver()
+    {
+        if (_display != 0)
+        {
+            _ = XResetScreenSaver(_display);
+            _ = XFlush(_display);
+        }
+    }
+
     [LibraryImport(Library)]
     private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(Library)]
+    private static partial int XResetScreenSaver(nint display);
+
+    [LibraryImport(Library)]
+    private static partial int XFlush(nint display);
 
     [LibraryImport(Library)]
     private static partial int XCloseDisplay(nint display);

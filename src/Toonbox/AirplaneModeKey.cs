@@ -10,6 +10,7 @@ namespace Toonbox;
 /// </summary>
 internal sealed class AirplaneModeKey(ReachabilityOverride reachability, IDebugLog log, ResourceStore resources) : IOverlay
 {
+    /// <summary>The pill's text, by its key in the language tables.</summary>
     public const string Label = "Offline";
 
     // In density-independent units, like the ads drawn beside it.
@@ -17,10 +18,7 @@ internal sealed class AirplaneModeKey(ReachabilityOverride reachability, IDebugL
     private const float Height = 36;
     private const float FontSize = 18;
 
-    private static readonly Color PillColour = new(0.17f, 0.13f, 0.25f, 0.85f);
-    private static readonly Borders ButtonSlice = Borders.All(44);
-
-    private readonly Lazy<Sprite?> _pill = new(() => resources.Load<Sprite>("Sprites/UI/Button"));
+    private readonly Lazy<Sprite?> _pill = new(() => resources.Load<Sprite>(StatusPill.SpritePath));
     private readonly Lazy<Sprite?> _icon = new(() => resources.Load<Sprite>("Sprites/UI/Offline"));
 
     public bool BlocksApp => false;
@@ -49,17 +47,10 @@ internal sealed class AirplaneModeKey(ReachabilityOverride reachability, IDebugL
         var fontSize = FontSize * scale;
         var iconSize = height - (8 * scale);
         var padding = 10 * scale;
-        var width = padding + iconSize + (6 * scale) + renderer.MeasureText(Label, fontSize) + padding;
+        var label = Texts.Get(Label);
+        var width = padding + iconSize + (6 * scale) + renderer.MeasureText(label, fontSize) + padding;
         var pill = new RectF(area.X + (Margin * scale), area.YMax - (Margin * scale) - height, width, height);
-        if (_pill.Value is { } sprite)
-        {
-            // Corners half as tall as the pill round its ends.
-            renderer.DrawSpriteSliced(sprite, pill, ButtonSlice, height / (2 * ButtonSlice.Top), PillColour);
-        }
-        else
-        {
-            renderer.DrawRectangle(pill, PillColour);
-        }
+        StatusPill.Draw(renderer, _pill.Value, pill);
 
         var iconX = pill.X + padding;
         if (_icon.Value is { } icon)
@@ -68,6 +59,6 @@ internal sealed class AirplaneModeKey(ReachabilityOverride reachability, IDebugL
         }
 
         var textPosition = new Vector2(iconX + iconSize + (6 * scale), pill.Y + ((height - fontSize) / 2));
-        renderer.DrawText(Label, textPosition, fontSize, Color.White);
+        renderer.DrawText(label, textPosition, fontSize, Color.White);
     }
 }

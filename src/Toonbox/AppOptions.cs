@@ -28,6 +28,12 @@ public sealed record AppOptions
     /// <summary>The wall clock's start, or null for the real time.</summary>
     public StartTime? Now { get; init; }
 
+    /// <summary>The interface's language code; null leaves it to the settings and the OS.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The OS's language, as it tells it ("tr_TR.UTF-8"); set at start, not from the command line.</summary>
+    public string? SystemLanguage { get; init; }
+
     /// <summary>For QA: the scene to start in instead of the menu.</summary>
     public string? Scene { get; init; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Toonbox.Ads;
 using Toonbox.AppServices;
 using Toonbox.Engine;
@@ -35,16 +36,13 @@ public static class AppStart
 
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State);
+        // First, before any start-up work can log: a report's log then says what ran, where.
+        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), a {options.Device} screen; preferences in {folders.Config}, log in {folders.State}, cache in {folders.Cache}.");
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
         var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
         AppServicesSdk.Current = appServices;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            // Ctrl+C ends the run after the current frame, so the preferences are still saved.
-            e.Cancel = true;
-            platform.Quit();
-        };
+        using var signals = new QuitSignals(platform, log);
 
         var services = new EngineServices
         {
@@ -56,7 +54,6 @@ public static class AppStart
             Platform = platform,
             Clock = options.Now is { } now ? new StartedClock(now, TimeProvider.System) : TimeProvider.System,
         };
-        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on a {options.Device} screen; preferences in {folders.Config}, log in {folders.State}.");
 
         var exitCode = options.Headless
             ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script)
@@ -156,7 +153,7 @@ public static class AppStart
     private static bool Start(Engine.Engine engine, AppOptions options, ReachabilityOverride reachability)
     {
         MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? new AdsSettings { Fill = fill } : null);
-        AppScenes.Register(engine, options);
+        AppScenes.Register(engine, options with { SystemLanguage = Toonbox.SystemLanguage.Find() });
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
         engine.AddOverlay(new QuitKey(engine.Platform.Platform));
         engine.AddOverlay(new KeysOverlay(engine.Screen, typeof(AppStart).Assembly.GetName().Version?.ToString(3) ?? "?"));

@@ -36,6 +36,21 @@ public static class CommandLine
             HelpName = "ISO-TIME",
             CustomParser = result => ParseNow(result),
         };
+        var language = new Option<string>("--lang")
+        {
+            Description = "The interface's language: " + string.Join(", ", Texts.Languages) + "; without it, the one chosen in the settings, else the OS's.",
+            HelpName = "CODE",
+            CustomParser = result =>
+            {
+                var code = Texts.Supported(Single(result));
+                if (code is null)
+                {
+                    result.AddError($"--lang: '{Single(result)}' is not one of {string.Join(", ", Texts.Languages)}.");
+                }
+
+                return code;
+            },
+        };
         var scene = new Option<string>("--scene") { Description = "QA: start in this scene instead of the menu (MainMod).", HelpName = "NAME" };
         var character = new Option<int?>("--character")
         {
@@ -58,7 +73,7 @@ public static class CommandLine
 
         var root = new RootCommand("Toonbox: a catalogue of 64 animated cartoon characters.")
         {
-            device, dataDir, resources, offline, headless, frames, screenshot, now, scene, character, ads, script,
+            device, dataDir, resources, offline, headless, frames, screenshot, now, language, scene, character, ads, script,
         };
         root.Validators.Add(result =>
         {
@@ -99,6 +114,7 @@ public static class CommandLine
             Frames = parsed.GetValue(frames),
             ScreenshotFile = parsed.GetValue(screenshot),
             Now = parsed.GetValue(now),
+            Language = parsed.GetValue(language),
             Scene = parsed.GetValue(scene),
             Character = parsed.GetValue(character),
             Ads = parsed.GetValue(ads),

@@ -36,6 +36,24 @@ public sealed class CreativeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(640, 100)]
+    [InlineData(2000, 100)]
+    public void The_banner_creative_keeps_clear_of_the_test_ad_tag(int width, int height)
+    {
+        WritePicture("Sprites/Ads/Banner", width, height);
+        var rig = new AdsRig(resourceRoot: _pack.FullName);
+        rig.Load(rig.NewBanner());
+
+        rig.Host.RunFrame();
+
+        var creative = rig.Drawn.Single(c => c.Kind == DrawKind.Sprite).Rect;
+        // The tag is the rectangle drawn just before its text.
+        var drawn = rig.Drawn.ToList();
+        var tag = drawn[drawn.FindIndex(c => c.Text == "Test Ad") - 1].Rect;
+        Assert.True(creative.X >= tag.XMax, $"The creative at {creative} runs under the tag at {tag}.");
+    }
+
+    [Theory]
     [InlineData("banner", "Banner")]
     [InlineData("interstitial", "Interstitial")]
     [InlineData("rewarded", "Rewarded video")]

@@ -144,6 +144,25 @@ public class LoadTests
     }
 
     [Fact]
+    public void A_load_time_set_on_the_test_control_orders_the_ends_of_loads_started_after_it()
+    {
+        var rig = new AdsRig(new AdsSettings { Seed = 7, MinLoadSeconds = 0.5, MaxLoadSeconds = 0.5 });
+        var slow = rig.Watch(new InterstitialAd(rig.Sdk, AdsRig.AdUnit));
+        var fast = rig.Watch(new RewardedAd(rig.Sdk, AdsRig.AdUnit));
+
+        rig.Sdk.Test.LoadSeconds = 2;
+        slow.LoadAd(new AdRequest());
+        rig.Sdk.Test.LoadSeconds = 0.2;
+        fast.LoadAd(new AdRequest());
+        rig.Host.RunSeconds(1);
+
+        Assert.True(fast.IsLoaded());
+        Assert.False(slow.IsLoaded());
+        rig.Host.RunSeconds(1.5);
+        Assert.True(slow.IsLoaded());
+    }
+
+    [Fact]
     public void A_new_load_drops_the_one_still_running()
     {
         var rig = new AdsRig();

@@ -91,7 +91,7 @@ public sealed class PushRejectionTests : IDisposable
         Assert.Contains("larger than 64 KiB", line.Text, StringComparison.Ordinal);
     }
 
-    // A "link" the app may not open rejects the file like malformed content, so no handler ever sees it.
+    // Judging a link is the opener's part: the message is delivered and logged, only its link is refused there.
     [Theory]
     [InlineData("not a link")]
     [InlineData("")]
@@ -101,7 +101,7 @@ public sealed class PushRejectionTests : IDisposable
     [InlineData("https://example.org/\"quoted\"")]
     [InlineData("https://example.org/'quoted'")]
     [InlineData("/usr/bin/xterm")]
-    public void A_message_with_a_link_the_app_would_refuse_is_rejected_kept_and_logged(string link)
+    public void A_message_with_a_link_the_app_would_refuse_is_delivered_like_any_other(string link)
     {
         var content = $$$"""{"from": "news", "data": {"link": {{{System.Text.Json.JsonSerializer.Serialize(link)}}}}}""";
         _test.Drop("bad.json", content);
@@ -110,10 +110,9 @@ public sealed class PushRejectionTests : IDisposable
         _test.Poll();
         _test.Poll();
 
-        Assert.Equal("https://example.org/news", Assert.Single(_received).Data["link"]);
-        Assert.Equal(content, File.ReadAllText(Path.Combine(_test.Rejected, "bad.json")));
-        var line = Assert.Single(_test.Log.Lines);
-        Assert.Contains("'bad.json'", line.Text, StringComparison.Ordinal);
-        Assert.Contains("\"link\"", line.Text, StringComparison.Ordinal);
+        Assert.Equal([link, "https://example.org/news"], _received.Select(message => message.Data["link"]));
+        Assert.Equal(["bad.json", "good.json"], TestSdk.FileNames(_test.Processed));
+        Assert.Empty(TestSdk.FileNames(_test.Rejected));
+        Assert.Empty(_test.Log.Lines);
     }
 }

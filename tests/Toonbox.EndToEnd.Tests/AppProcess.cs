@@ -38,7 +38,10 @@ internal static class AppProcess
     /// <summary>Starts the app playing to a PulseAudio server, and leaves it running.</summary>
     public static Process StartPlayingTo(string? display, string audioServer, params string[] args) => Launch(display, audioServer, args);
 
-    private static Process Launch(string? display, string? audioServer, string[] args)
+    /// <summary>Starts the app on a D-Bus session bus of the test's own, and leaves it running.</summary>
+    public static Process StartOnBus(string? display, string busAddress, params string[] args) => Launch(display, null, args, busAddress);
+
+    private static Process Launch(string? display, string? audioServer, string[] args, string? busAddress = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -62,6 +65,11 @@ internal static class AppProcess
         if (audioServer is not null)
         {
             start.Environment["PULSE_SERVER"] = audioServer;
+        }
+
+        if (busAddress is not null)
+        {
+            start.Environment["DBUS_SESSION_BUS_ADDRESS"] = busAddress;
         }
 
         // The one process the tests start: the app under test.

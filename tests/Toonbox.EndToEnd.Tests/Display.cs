@@ -91,8 +91,9 @@ public sealed partial class Display : IDisposable
         _xvfb?.Dispose();
     }
 
+    // Sends any signal, not only SIGTERM.
     [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Terminate(int pid, int signal);
+    internal static partial int Terminate(int pid, int signal);
 
     private static int FreeDisplayNumber()
     {

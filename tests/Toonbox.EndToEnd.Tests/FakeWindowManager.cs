@@ -3,13 +3,35 @@ using System.Runtime.InteropServices;
 
 namespace Toonbox.EndToEnd.Tests;
 
-/// <summary>Does what a window manager does when the user clicks a window's close button: asks it to close.</summary>
+/// <summary>Does what a window manager does when the user closes or minimises a window.</summary>
 internal static partial class FakeWindowManager
 {
     private const int ClientMessage = 33;
+    private const int NormalState = 1;
+    private const int IconicState = 3;
 
     /// <summary>Sends WM_DELETE_WINDOW to the top-level window with this title; false when there is none.</summary>
-    public static bool Close(string display, string title)
+    public static bool Close(string display, string title) => WithWindow(display, title, (connection, window) =>
+    {
+        // An XClientMessageEvent in the 192 bytes of an XEvent, as laid out on 64-bit systems.
+        var message = new byte[192];
+        BinaryPrimitives.WriteInt32LittleEndian(message, ClientMessage);
+        BinaryPrimitives.WriteInt64LittleEndian(message.AsSpan(32), window);
+        BinaryPrimitives.WriteInt64LittleEndian(message.AsSpan(40), XInternAtom(connection, "WM_PROTOCOLS", 0));
+        BinaryPrimitives.WriteInt32LittleEndian(message.AsSpan(48), 32);
+        BinaryPrimitives.WriteInt64LittleEndian(message.AsSpan(56), XInternAtom(connection, "WM_DELETE_WINDOW", 0));
+        _ = XSendEvent(connection, window, 0, 0, message);
+    });
+
+    /// <summary>Marks the window with this title minimised (iconic) or shown again, as a window manager does; false when there is none.</summary>
+    public static bool SetMinimised(string display, string title, bool minimised) => WithWindow(display, title, (connection, window) =>
+    {
+        var wmState = XInternAtom(connection, "WM_STATE", 0);
+        nint[] state = [minimised ? IconicState : NormalState, 0];
+        _ = XChangeProperty(connection, window, wmState, wmState, 32, 0, state, state.Length);
+    });
+
+    private static bool WithWindow(string display, string title, Action<nint, nint> act)
     {
         var connection = XOpenDisplay(display);
         if (connection == 0)
@@ -25,14 +47,7 @@ internal static partial class FakeWindowManager
                 return false;
             }
 
-            // An XClientMessageEvent in the 192 bytes of an XEvent, as laid out on 64-bit systems.
-            var message = new byte[192];
-            BinaryPrimitives.WriteInt32LittleEndian(message, ClientMessage);
-            BinaryPrimitives.WriteInt64LittleEndian(message.AsSpan(32), window);
-            BinaryPrimitives.WriteInt64LittleEndian(message.AsSpan(40), XInternAtom(connection, "WM_PROTOCOLS", 0));
-            BinaryPrimitives.WriteInt32LittleEndian(message.AsSpan(48), 32);
-            BinaryPrimitives.WriteInt64LittleEndian(message.AsSpan(56), XInternAtom(connection, "WM_DELETE_WINDOW", 0));
-            _ = XSendEvent(connection, window, 0, 0, message);
+            act(connection, window);
             _ = XFlush(connection);
             return true;
         }
@@ -98,4 +113,7 @@ internal static partial class FakeWindowManager
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSendEvent(nint display, nint window, int propagate, nint mask, byte[] eventSent);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, nint[] data, int elements);
 }

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Globalization;
 using System.Text;
 
@@ -12,44 +11,13 @@ internal sealed class TempResources : IDisposable
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "toonbox-tests-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>A PNG signature and header chunk of the given size: all the loader reads.</summary>
-    public void WritePng(string path, int width, int height)
-    {
-        var bytes = new byte[33];
-        byte[] signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        signature.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(8), 13);
-        "IHDR"u8.CopyTo(bytes.AsSpan(12));
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        bytes[24] = 8;
-        bytes[25] = 6;
-        Write(path + ".png", bytes);
-    }
+    public void WritePng(string path, int width, int height) => Write(path + ".png", FixtureFiles.PngHeader(width, height));
 
     /// <summary>
     /// A mono 16-bit PCM WAVE file of silence lasting <paramref name="frames"/> samples; <paramref name="cutBytes"/>
     /// drops bytes off its end, as a file cut short.
     /// </summary>
-    public void WriteWav(string path, int sampleRate, int frames, int cutBytes = 0)
-    {
-        var dataSize = frames * 2;
-        var bytes = new byte[44 + dataSize];
-        var span = bytes.AsSpan();
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataSize);
-        "WAVE"u8.CopyTo(span[8..]);
-        "fmt "u8.CopyTo(span[12..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
-        Write(path + ".wav", bytes[..^cutBytes]);
-    }
+    public void WriteWav(string path, int sampleRate, int frames, int cutBytes = 0) => Write(path + ".wav", FixtureFiles.SilentWav(sampleRate, frames)[..^cutBytes]);
 
     public void WriteText(string relativeFile, string content) => Write(relativeFile, Encoding.UTF8.GetBytes(content));
 

@@ -26,4 +26,17 @@ public sealed class AirplaneModeKeyTests
         Assert.False(reachability.Offline);
         Assert.DoesNotContain(app.Host.Recorder.Commands, c => c.Text == AirplaneModeKey.Label);
     }
+
+    [Fact]
+    public void The_mark_speaks_the_language_shown()
+    {
+        using var app = new AppHost();
+        var reachability = new ReachabilityOverride(app.Reachability);
+        app.Engine.AddOverlay(new AirplaneModeKey(reachability, app.Log, app.Engine.Resources));
+        Texts.Start("tr", app.Preferences, null);
+
+        app.Host.TapKey(Key.F8);
+
+        Assert.Contains(app.Host.Recorder!.Commands, c => c.Kind == DrawKind.Text && c.Text == "Çevrimdışı");
+    }
 }

@@ -19,7 +19,7 @@ public sealed class CommandLineTests
     {
         var options = Parse(
             ["--device", "pixel7", "--data-dir", "d", "--resources", "r", "--offline", "--frames", "7", "--screenshot", "s.png",
-             "--now", "2025-06-01T09:30:00Z", "--scene", "Showcase", "--character", "12", "--ads", "0.7"],
+             "--now", "2025-06-01T09:30:00Z", "--lang", "tr-TR", "--scene", "Showcase", "--character", "12", "--ads", "0.7"],
             out var exitCode,
             out _);
 
@@ -34,6 +34,7 @@ public sealed class CommandLineTests
                 Frames = 7,
                 ScreenshotFile = "s.png",
                 Now = options!.Now,
+                Language = "tr",
                 Scene = "Showcase",
                 Character = 12,
                 Ads = FillMode.Parse("0.7"),
@@ -65,6 +66,7 @@ public sealed class CommandLineTests
     [InlineData("--ads", "1.5")]
     [InlineData("--now", "2025-13-01T00:00:00")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--lang", "de")]
     [InlineData("stray")]
     public void A_bad_command_line_is_a_usage_error_with_a_message(params string[] args)
     {

@@ -17,6 +17,9 @@ public interface IAudioDevice
 
     void SetVolume(AudioSource source);
 
+    /// <summary>Scales everything played, from 0 (silent) to 1 (each source's own volume); kept within that range.</summary>
+    float MasterVolume { get; set; }
+
     /// <summary>Pauses or resumes everything, as while a full-screen ad shows.</summary>
     void SetAllPaused(bool paused);
 
@@ -30,6 +33,14 @@ public interface IAudioDevice
 /// <summary>No sound card: nothing is heard, the sources' clocks still run.</summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
+    private float _masterVolume = 1;
+
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = Math.Clamp(value, 0, 1);
+    }
+
     public void Play(AudioSource source)
     {
     }

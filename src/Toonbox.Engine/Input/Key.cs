@@ -33,5 +33,10 @@ public enum Key
 
     /// <summary>The character '?', wherever the keyboard's layout puts it.</summary>
     QuestionMark,
+    Minus,
+    Equal,
+    KeypadMinus,
+    KeypadPlus,
+    M,
     Count,
 }

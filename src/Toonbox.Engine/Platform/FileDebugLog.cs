@@ -1,29 +1,43 @@
+using System.Globalization;
+using System.Text;
+
 namespace Toonbox.Engine.Platform;
 
 /// <summary>
 /// The app's debug log: every line goes to the console and to <see cref="FileName"/> in the state
-/// folder. The file is started anew at each run; the previous run's is kept as
-/// <see cref="PreviousFileName"/>. If the file cannot be opened or written, the log goes on on the
-/// console alone, after one warning line.
+/// folder, where each starts with its local date and time and UTC offset (ISO 8601). The file is
+/// started anew at each run; the previous run's is kept as <see cref="PreviousFileName"/>. Lines that
+/// would take the file past its cap go to the console only, and one last line in the file counts them.
+/// If the file cannot be opened or written, the log goes on on the console alone, after one warning line.
 /// </summary>
 public sealed class FileDebugLog : IDebugLog, IDisposable
 {
     public const string FileName = "toonbox.log";
     public const string PreviousFileName = "toonbox.previous.log";
 
+    /// <summary>The file's cap by default: a long run's log stays small enough to send with a report.</summary>
+    public const long DefaultMaxFileBytes = 5 * 1024 * 1024;
+
     private readonly Lock _gate = new();
     private readonly TextWriter _console;
     private readonly TimeProvider _clock;
     private readonly string _path;
+    private readonly long _maxFileBytes;
     private StreamWriter? _file;
+    private long _fileBytes;
+    private long _droppedLines;
+    private long _droppedBytes;
 
     /// <param name="stateFolder">Where the log files live; created if missing.</param>
     /// <param name="console">Where lines are echoed; the process's standard output by default.</param>
     /// <param name="clock">Stamps the lines in the file; the system clock by default.</param>
-    public FileDebugLog(string stateFolder, TextWriter? console = null, TimeProvider? clock = null)
+    /// <param name="maxFileBytes">The file's cap in bytes, <see cref="DefaultMaxFileBytes"/> by default.</param>
+    public FileDebugLog(string stateFolder, TextWriter? console = null, TimeProvider? clock = null, long maxFileBytes = DefaultMaxFileBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         _console = console ?? Console.Out;
         _clock = clock ?? TimeProvider.System;
+        _maxFileBytes = maxFileBytes;
         _path = Path.Combine(stateFolder, FileName);
         try
         {
@@ -56,6 +70,13 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     {
         lock (_gate)
         {
+            if (_file is not null && _droppedLines > 0)
+            {
+                TryWriteToFile(Stamped(new LogLine(LogLevel.Warning, string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{_droppedLines} lines ({_droppedBytes} bytes) past the log file's cap of {_maxFileBytes} bytes were written to the console only."))));
+            }
+
             _file?.Dispose();
             _file = null;
         }
@@ -70,15 +91,17 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
             _console.WriteLine(Format(line));
             if (_file is not null)
             {
-                try
+                var stamped = Stamped(line);
+                var bytes = Encoding.UTF8.GetByteCount(stamped) + Environment.NewLine.Length;
+                if (_droppedLines > 0 || _fileBytes + bytes > _maxFileBytes)
                 {
-                    _file.WriteLine($"{_clock.GetLocalNow():HH:mm:ss.fff} {Format(line)}");
+                    _droppedLines++;
+                    _droppedBytes += bytes;
                 }
-                catch (IOException e)
+                else
                 {
-                    _file.Dispose();
-                    _file = null;
-                    fileFailure = e.Message;
+                    _fileBytes += bytes;
+                    fileFailure = TryWriteToFile(stamped);
                 }
             }
         }
@@ -89,6 +112,25 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
             Warning($"Cannot write the log file {_path} ({fileFailure}); logging to the console only.");
         }
     }
+
+    /// <summary>Writes one line to the file; on failure closes it and returns why.</summary>
+    private string? TryWriteToFile(string text)
+    {
+        try
+        {
+            _file!.WriteLine(text);
+            return null;
+        }
+        catch (IOException e)
+        {
+            _file!.Dispose();
+            _file = null;
+            return e.Message;
+        }
+    }
+
+    private string Stamped(LogLine line) =>
+        _clock.GetLocalNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture) + " " + Format(line);
 
     private static string Format(LogLine line) => line.Level switch
     {

@@ -5,8 +5,8 @@ namespace Toonbox.Engine.Platform;
 
 /// <summary>
 /// Opens allowed links with the desktop's own opener (xdg-open, open, or url.dll's protocol
-/// handler on Windows), given the link as one argument and never through a shell. Market links
-/// are passed as they are: the desktop opens them if some app handles the scheme.
+/// handler on Windows), given the link as one argument and never through a shell. A market link
+/// opens as its app's page in the store, since no desktop opener handles that scheme.
 /// </summary>
 public sealed class SystemLinkOpener(IDebugLog log) : ILinkOpener
 {
@@ -14,13 +14,18 @@ public sealed class SystemLinkOpener(IDebugLog log) : ILinkOpener
 
     public bool Open(string url)
     {
-        if (!LinkPolicy.IsAllowed(url))
+        if (LinkPolicy.ForDesktop(url) is not { } target)
         {
-            _log.Warning($"Refused to open the link \"{LinkPolicy.ForLog(url)}\": only http, https and market links are opened.");
+            _log.Warning($"Refused to open the link \"{LinkPolicy.ForLog(url)}\": only http and https links and market links to an app's details are opened.");
             return false;
         }
 
-        var start = OpenerFor(url);
+        if (target != url)
+        {
+            _log.Log($"Opening the market link {url} as the store page {target}.");
+        }
+
+        var start = OpenerFor(target);
         try
         {
             // The one place allowed to start a process: a fixed opener, the link as one argument.
@@ -31,7 +36,7 @@ public sealed class SystemLinkOpener(IDebugLog log) : ILinkOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
-            _log.Error($"Cannot open the link {url}: starting {start.FileName} failed ({e.Message}).");
+            _log.Error($"Cannot open the link {target}: starting {start.FileName} failed ({e.Message}).");
             return false;
         }
     }

@@ -47,6 +47,9 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
     /// <summary>When true a press or a drag on the slider sets the value; it still takes the drag when false.</summary>
     public bool Interactable { get; set; }
 
+    /// <summary>Raised with the new value when a press or a drag changes it; setting <see cref="Value"/> in code does not raise it.</summary>
+    public event Action<float>? ValueChanged;
+
     public void Arrange()
     {
         if (Fill is { IsDestroyed: false } fill)
@@ -70,7 +73,12 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
         if (track.Width > 0)
         {
             var fraction = Math.Clamp((eventData.Position.X - track.X) / track.Width, 0, 1);
+            var before = _value;
             Value = _minValue + (fraction * (_maxValue - _minValue));
+            if (_value != before)
+            {
+                ValueChanged?.Invoke(_value);
+            }
         }
     }
 }

@@ -39,6 +39,12 @@ public sealed class Text : Component, IDrawable, IRaycastTarget
     /// <summary>Shrinks the font, down to half its size, until the text fits the rectangle.</summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>The font size of the last drawn lines, in device pixels, after any shrinking; 0 before the first draw.</summary>
+    public float DrawnFontSize => _drawnFontSize;
+
+    /// <summary>Whether the last drawn lines fit the rectangle, across and down.</summary>
+    public bool Fitted { get; private set; }
+
     /// <summary>Off by default: text does not catch the pointer, the image behind it does.</summary>
     public bool RaycastTarget { get; set; }
 
@@ -79,7 +85,8 @@ public sealed class Text : Component, IDrawable, IRaycastTarget
         while (true)
         {
             BreakLinesAt(renderer, fontSize, rect.Width);
-            if (!ShrinkToFit || fontSize <= smallest || Fits(fontSize, rect))
+            Fitted = Fits(fontSize, rect);
+            if (!ShrinkToFit || fontSize <= smallest || Fitted)
             {
                 break;
             }

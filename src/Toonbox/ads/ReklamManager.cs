@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Toonbox.Ads;
 using Toonbox.Engine;
 
@@ -6,7 +7,10 @@ namespace Toonbox;
 /// <summary>
 /// Loads the banner, interstitial and rewarded video for the whole process. The one object that makes
 /// requests is <see cref="GameInfo.reklamManager"/>. The handlers only turn the SDK's events into plain
-/// values of <see cref="GameInfo"/>, which the components poll.
+/// values of <see cref="GameInfo"/>, which the components poll. An event of an ad object that a newer one
+/// of its format has replaced is ignored when it would change that format's status or replace its ad: a
+/// replaced video's late failure must not mark a loaded one failed. An opening and an earned reward count
+/// from any ad, as they tell what the viewer saw.
 /// </summary>
 public sealed class ReklamManager
 {
@@ -105,12 +109,22 @@ public sealed class ReklamManager
 
     public void HandleAdLoaded(object? sender, EventArgs args)
     {
+        if (!IsCurrent(sender, GameInfo.bannerView))
+        {
+            return;
+        }
+
         GameInfo.bannerDurum = 2;
         Display_Banner();
     }
 
     public void HandleAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
+        if (!IsCurrent(sender, GameInfo.bannerView))
+        {
+            return;
+        }
+
         if (GameInfo.internetVar)
         {
             GameInfo.bannerDurum = 1;
@@ -127,12 +141,22 @@ public sealed class ReklamManager
 
     public void HandleOnAdLoaded(object? sender, EventArgs args)
     {
+        if (!IsCurrent(sender, GameInfo.interstitial))
+        {
+            return;
+        }
+
         GameInfo.interstitialDurum = 2;
         GameInfo.gecisReklamGosterildi = false;
     }
 
     public void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
+        if (!IsCurrent(sender, GameInfo.interstitial))
+        {
+            return;
+        }
+
         if (GameInfo.internetVar)
         {
             GameInfo.interstitialDurum = 1;
@@ -150,6 +174,11 @@ public sealed class ReklamManager
     /// <summary>Offline the used interstitial stays until the device is back.</summary>
     public void HandleOnAdClosed(object? sender, EventArgs args)
     {
+        if (!IsCurrent(sender, GameInfo.interstitial))
+        {
+            return;
+        }
+
         if (GameInfo.internetVar)
         {
             RequestInterstitial();
@@ -158,12 +187,22 @@ public sealed class ReklamManager
 
     public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args)
     {
+        if (!IsCurrent(sender, GameInfo.rewarded))
+        {
+            return;
+        }
+
         GameInfo.videoReklamDurum = 2;
         GameInfo.OdulIptal = false;
     }
 
     public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
+        if (!IsCurrent(sender, GameInfo.rewarded))
+        {
+            return;
+        }
+
         if (GameInfo.internetVar)
         {
             GameInfo.videoReklamDurum = 1;
@@ -186,10 +225,28 @@ public sealed class ReklamManager
 
     public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
     {
+        if (!IsCurrent(sender, GameInfo.rewarded))
+        {
+            return;
+        }
+
         GameInfo.OdulIptal = true;
         if (GameInfo.internetVar)
         {
             RequestRewardBasedVideo();
         }
+    }
+
+    /// <summary>False, after a debug line, for an event raised by an ad object other than the current one of its format.</summary>
+    /// <remarks>A handler raised by hand, with no ad as its sender, counts as current.</remarks>
+    private static bool IsCurrent(object? sender, Ad? current, [CallerMemberName] string handler = "")
+    {
+        if (sender is not Ad ad || ReferenceEquals(ad, current))
+        {
+            return true;
+        }
+
+        Debug.Log($"{handler}: ignored, it came from a {ad.GetType().Name} that a newer one has replaced.");
+        return false;
     }
 }

@@ -29,6 +29,10 @@ public sealed class BackManagerMain : Component
         {
             Holder<OyunaGecManager>(nameof(OyunaGecManager))?.oyunaGecPop?.PanelKapat();
         }
+        else if (GameInfo.ResetUnlocksPopUpAcik)
+        {
+            Holder<SettingsManager>(nameof(SettingsManager))?.settingsPopUp?.resetUnlocksPopUp?.PanelKapat();
+        }
         else if (GameInfo.SettingsPopUpAcik)
         {
             Holder<SettingsManager>(nameof(SettingsManager))?.settingsPopUp?.PanelKapat();

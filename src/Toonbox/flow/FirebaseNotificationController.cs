@@ -4,19 +4,33 @@ using Toonbox.Engine;
 namespace Toonbox;
 
 /// <summary>
-/// Writes the push token and every push message to the debug log, and hands each value of a message's
-/// data to the link opener, which opens only allowed links and logs the rest as refused.
+/// Writes the push token and every push message to the debug log, and hands the first
+/// <see cref="MaxLinksPerMessage"/> values of a message's data to the link opener, which opens only allowed
+/// links and logs the rest as refused.
 /// </summary>
 /// <remarks>
 /// The handlers run on the SDK's thread; they touch only the log and the link opener, both safe on any
-/// thread. They are never detached: each instance's pair stays for the process and gets every event.
-/// The pair attached is static, so that it does not keep the instance's unloaded scene alive.
+/// thread. They attach once per push messaging, at the first start: the menu starts this component at
+/// every visit, and each further pair would open every link once more. The pair is static, so that it does
+/// not keep the instance's unloaded scene alive.
 /// </remarks>
 public sealed class FirebaseNotificationController : Component
 {
+    /// <summary>Each value opened starts the desktop's opener: a message of many values must not start many.</summary>
+    public const int MaxLinksPerMessage = 3;
+
+    // Only the main thread's starts read and write it.
+    private static PushMessaging? attachedTo;
+
     protected override void OnStart()
     {
         var messaging = AppServicesSdk.Current.Messaging;
+        if (ReferenceEquals(messaging, attachedTo))
+        {
+            return;
+        }
+
+        attachedTo = messaging;
         messaging.TokenReceived += LogToken;
         messaging.MessageReceived += LogAndOpen;
     }
@@ -42,10 +56,20 @@ public sealed class FirebaseNotificationController : Component
         }
 
         Debug.Log("data:");
+        var handed = 0;
         foreach (var (key, value) in message.Data)
         {
             Debug.Log("  " + key + ": " + value);
-            Application.OpenUrl(value);
+            if (handed < MaxLinksPerMessage)
+            {
+                handed++;
+                Application.OpenUrl(value);
+            }
+        }
+
+        if (message.Data.Count > handed)
+        {
+            Debug.LogWarning($"Opened only the first {handed} of the message's {message.Data.Count} values as links; the other {message.Data.Count - handed} were skipped.");
         }
     }
 }

@@ -28,13 +28,11 @@ public sealed class OyunaGecPopUp : Component
 
     public void PanelAc()
     {
-        if (SceneObject.IsMissing(kendisi) || GameInfo.OyunaGecPopUpAcik)
+        if (!PopUpGuard.Open(kendisi, ref GameInfo.OyunaGecPopUpAcik))
         {
             return;
         }
 
-        kendisi!.SetActive(true);
-        GameInfo.OyunaGecPopUpAcik = true;
         if (!odulluVideoGosterilsin)
         {
             // A reward was earned earlier in this visit, for another character: this one needs its own video.
@@ -56,13 +54,11 @@ public sealed class OyunaGecPopUp : Component
 
     public void PanelKapat()
     {
-        if (SceneObject.IsMissing(kendisi) || !GameInfo.OyunaGecPopUpAcik)
+        if (!PopUpGuard.Close(kendisi, ref GameInfo.OyunaGecPopUpAcik))
         {
             return;
         }
 
-        kendisi!.SetActive(false);
-        GameInfo.OyunaGecPopUpAcik = false;
         if (odulluVideoGosterilsin)
         {
             VideoButonunuGoster();

@@ -49,8 +49,8 @@ public sealed class ResimButon : Component
         Scenes.Load("LoadingScene");
     }
 
-    // A character once unlocked stays free on every day.
-    private void KilitDurumunuBelirle()
+    /// <summary>Free by today's slot or by a recorded unlock, else locked with its video mark; again after the unlocks are reset.</summary>
+    public void KilitDurumunuBelirle()
     {
         if (resimNumarasi % GameInfo.ReklamYogunlugu == GameInfo.ReklamIzlenecekGun)
         {
@@ -59,6 +59,7 @@ public sealed class ResimButon : Component
             return;
         }
 
+        videoImage?.SetActive(true);
         videoIconGosteriliyor = true;
         videoIconGosterme = GameInfo.CihazdaResimIcinOdulluReklamIzlendiKaydiVarmi(resimNumarasi);
         if (videoIconGosterme)

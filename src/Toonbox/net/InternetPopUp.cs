@@ -18,37 +18,29 @@ public sealed class InternetPopUp : Component
 
     public void PanelAc()
     {
-        if (SceneObject.IsMissing(kendisi) || GameInfo.InternetYokPopUpAcik)
+        if (PopUpGuard.Open(kendisi, ref GameInfo.InternetYokPopUpAcik))
         {
-            return;
+            AnimasyonuAyarla(true);
+            Debug.Log("GameInfo.internetYokUyariPanelAcik = true yaptık");
         }
-
-        kendisi!.SetActive(true);
-        if (Animation is { } animation)
-        {
-            animation.Enabled = true;
-        }
-
-        Debug.Log("GameInfo.internetYokUyariPanelAcik = true yaptık");
-        GameInfo.InternetYokPopUpAcik = true;
     }
 
     public void PanelKapat()
     {
-        if (SceneObject.IsMissing(kendisi) || !GameInfo.InternetYokPopUpAcik)
+        if (PopUpGuard.Close(kendisi, ref GameInfo.InternetYokPopUpAcik))
         {
-            return;
+            AnimasyonuAyarla(false);
         }
-
-        kendisi!.SetActive(false);
-        if (Animation is { } animation)
-        {
-            animation.Enabled = false;
-        }
-
-        GameInfo.InternetYokPopUpAcik = false;
     }
 
     /// <summary>For a check that did not ask for the popup, and for the back key: closes it as <see cref="PanelKapat"/> does.</summary>
     public void SadecePanelKapat() => PanelKapat();
+
+    private void AnimasyonuAyarla(bool acik)
+    {
+        if (Animation is { } animation)
+        {
+            animation.Enabled = acik;
+        }
+    }
 }

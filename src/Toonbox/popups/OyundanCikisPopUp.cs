@@ -24,29 +24,9 @@ public sealed class OyundanCikisPopUp : Component
         PointerUpTrigger.Attach(hayirButon, HayirButonPointerUp);
     }
 
-    public void PanelAc()
-    {
-        if (SceneObject.IsMissing(kendisi) || GameInfo.OyundanCikisPopUpAcikInternetsiz)
-        {
-            return;
-        }
+    public void PanelAc() => PopUpGuard.Open(kendisi, ref GameInfo.OyundanCikisPopUpAcikInternetsiz, BannerWhileOpen.Hidden);
 
-        kendisi!.SetActive(true);
-        GameInfo.OyundanCikisPopUpAcikInternetsiz = true;
-        GameInfo.bannerView?.Hide();
-    }
-
-    public void PanelKapat()
-    {
-        if (SceneObject.IsMissing(kendisi) || !GameInfo.OyundanCikisPopUpAcikInternetsiz)
-        {
-            return;
-        }
-
-        GameInfo.OyundanCikisPopUpAcikInternetsiz = false;
-        kendisi!.SetActive(false);
-        GameInfo.bannerView?.Show();
-    }
+    public void PanelKapat() => PopUpGuard.Close(kendisi, ref GameInfo.OyundanCikisPopUpAcikInternetsiz, BannerWhileOpen.Hidden);
 
     /// <summary>The popup stays open until the app ends.</summary>
     public void OyundanCikisYap() => ExitRule.Quit();

@@ -28,29 +28,9 @@ public sealed class OyundanCikisPopUpInternetli : Component
         PointerUpTrigger.Attach(digerUygulamalarButon, DigerUygulamalarButonPointerUp);
     }
 
-    public void PanelAc()
-    {
-        if (SceneObject.IsMissing(kendisi) || GameInfo.OyundanCikisPopUpAcikInternetli)
-        {
-            return;
-        }
+    public void PanelAc() => PopUpGuard.Open(kendisi, ref GameInfo.OyundanCikisPopUpAcikInternetli, BannerWhileOpen.Hidden);
 
-        kendisi!.SetActive(true);
-        GameInfo.OyundanCikisPopUpAcikInternetli = true;
-        GameInfo.bannerView?.Hide();
-    }
-
-    public void PanelKapat()
-    {
-        if (SceneObject.IsMissing(kendisi) || !GameInfo.OyundanCikisPopUpAcikInternetli)
-        {
-            return;
-        }
-
-        GameInfo.OyundanCikisPopUpAcikInternetli = false;
-        kendisi!.SetActive(false);
-        GameInfo.bannerView?.Show();
-    }
+    public void PanelKapat() => PopUpGuard.Close(kendisi, ref GameInfo.OyundanCikisPopUpAcikInternetli, BannerWhileOpen.Hidden);
 
     /// <summary>The popup stays open until the app ends.</summary>
     public void OyundanCikisYap() => ExitRule.Quit();

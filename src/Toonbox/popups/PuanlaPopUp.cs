@@ -34,29 +34,10 @@ public sealed class PuanlaPopUp : Component
 
     protected override void OnFrame() => YildizAnimasyonu();
 
-    public void PanelAc()
-    {
-        if (SceneObject.IsMissing(kendisi) || GameInfo.PuanlaPopUpAcik)
-        {
-            return;
-        }
-
-        kendisi!.SetActive(true);
-        GameInfo.PuanlaPopUpAcik = true;
-    }
+    public void PanelAc() => PopUpGuard.Open(kendisi, ref GameInfo.PuanlaPopUpAcik);
 
     /// <summary>The animation resumes where it stopped when the popup opens again.</summary>
-    public void PanelKapat()
-    {
-        if (SceneObject.IsMissing(kendisi) || !GameInfo.PuanlaPopUpAcik)
-        {
-            return;
-        }
-
-        YildizResimleriniBosalt();
-        kendisi!.SetActive(false);
-        GameInfo.PuanlaPopUpAcik = false;
-    }
+    public void PanelKapat() => PopUpGuard.Close(kendisi, ref GameInfo.PuanlaPopUpAcik, beforeHide: YildizResimleriniBosalt);
 
     /// <summary>The holder's close at its start: hides a copy that shows without having been opened; the flag is left alone.</summary>
     public void PanelKapatForce()

@@ -20,31 +20,20 @@ public sealed class SettingsPopUp : Component
     public SceneObject? longSoundOf;
     public MusicScript? musicScript;
 
-    /// <summary>The marks are set from the settings here only; a popup already open keeps them.</summary>
-    public void PanelAc()
-    {
-        if (SceneObject.IsMissing(kendisi) || GameInfo.SettingsPopUpAcik)
-        {
-            return;
-        }
+    /// <summary>The reset row's confirmation, over this popup; the back key closes it first.</summary>
+    public ResetUnlocksPopUp? resetUnlocksPopUp;
 
+    /// <summary>The marks are set from the settings here only; a popup already open keeps them.</summary>
+    public void PanelAc() => PopUpGuard.Open(kendisi, ref GameInfo.SettingsPopUpAcik, beforeShow: IsaretleriAyarla);
+
+    public void PanelKapat() => PopUpGuard.Close(kendisi, ref GameInfo.SettingsPopUpAcik);
+
+    private void IsaretleriAyarla()
+    {
         musicOn?.SetActive(GameInfo.MusicOpenCloseBilgisi == 1);
         musicOf?.SetActive(GameInfo.MusicOpenCloseBilgisi == 2);
         longSoundOn?.SetActive(GameInfo.LongSoundOpenCloseBilgisi == 1);
         longSoundOf?.SetActive(GameInfo.LongSoundOpenCloseBilgisi == 2);
-        kendisi!.SetActive(true);
-        GameInfo.SettingsPopUpAcik = true;
-    }
-
-    public void PanelKapat()
-    {
-        if (SceneObject.IsMissing(kendisi) || !GameInfo.SettingsPopUpAcik)
-        {
-            return;
-        }
-
-        kendisi!.SetActive(false);
-        GameInfo.SettingsPopUpAcik = false;
     }
 
     public void musicAc()

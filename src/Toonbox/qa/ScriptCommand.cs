@@ -32,6 +32,8 @@ public enum ScriptVerb
     ExpectMissing,
     ExpectLog,
     ExpectPref,
+    ExpectText,
+    ExpectVolume,
     ExpectPlaying,
     ExpectFocused,
     ExpectRingShown,
@@ -45,7 +47,7 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
 {
     public string Text { get; init; } = "";
 
-    /// <summary>The preference's expected value, as written.</summary>
+    /// <summary>The preference's or the text's expected value, as written.</summary>
     public string Value { get; init; } = "";
 
     public Key Key { get; init; }
@@ -56,6 +58,9 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
     public PadButton PadButton { get; init; }
 
     public int Frames { get; init; }
+
+    /// <summary>The expected master volume.</summary>
+    public int Percent { get; init; }
 
     public double Seconds { get; init; }
 

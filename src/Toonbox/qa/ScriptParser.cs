@@ -16,6 +16,7 @@ public static class ScriptParser
         ("2", Key.D2),
         ("3", Key.D3),
         ("4", Key.D4),
+        ("plus", Key.KeypadPlus),
         ("?", Key.QuestionMark),
         ("shift", Key.LeftShift),
         ("ctrl", Key.LeftControl),
@@ -124,7 +125,7 @@ public static class ScriptParser
     {
         if (words.Length < 2)
         {
-            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, ring, log, pref, playing or quit.");
+            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, ring, log, pref, text, volume, playing or quit.");
         }
 
         if (words[1].Equals("quit", StringComparison.OrdinalIgnoreCase))
@@ -145,6 +146,19 @@ public static class ScriptParser
         {
             Count(line, words, 1);
             return new ScriptCommand(line, Choose(line, words[2], ("shown", ScriptVerb.ExpectRingShown), ("hidden", ScriptVerb.ExpectRingHidden)));
+        }
+
+        if (what == "text")
+        {
+            // The object, then the rest of the line, spaces included.
+            Count(line, words, 2, int.MaxValue);
+            return new ScriptCommand(line, ScriptVerb.ExpectText) { Text = words[2], Value = string.Join(' ', words[3..]) };
+        }
+
+        if (what == "volume")
+        {
+            Count(line, words, 1);
+            return new ScriptCommand(line, ScriptVerb.ExpectVolume) { Percent = Percent(line, words[2]) };
         }
 
         if (what == "pref")
@@ -212,6 +226,11 @@ public static class ScriptParser
 
         throw new ScriptSyntaxException(line, $"'{word}' is not {string.Join(" or ", choices.Select(c => c.Name))}.");
     }
+
+    private static int Percent(int line, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value <= 100
+            ? value
+            : throw new ScriptSyntaxException(line, $"the volume must be a whole percentage from 0 to 100, not '{text}'.");
 
     private static int Whole(int line, string text, string what) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0

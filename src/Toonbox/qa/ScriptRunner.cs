@@ -250,6 +250,14 @@ public sealed class ScriptRunner
                     : preferences.GetString(command.Text) is { Length: > 0 } text ? text : preferences.GetInt(command.Text).ToString(CultureInfo.InvariantCulture);
                 Check(command, seen == command.Value, $"{command.Text} = {command.Value}", $"{command.Text}: {seen}");
                 break;
+            case ScriptVerb.ExpectText:
+                var shown = FindPath(command.Text)?.GetComponent<Text>()?.Content;
+                Check(command, shown == command.Value, $"{command.Text} showing '{command.Value}'", shown is null ? $"no active text {command.Text}" : $"'{shown}'");
+                break;
+            case ScriptVerb.ExpectVolume:
+                var volume = (int)MathF.Round(_engine.Audio.MasterVolume * 100);
+                Check(command, volume == command.Percent, $"the master volume at {command.Percent}%", $"{volume}%");
+                break;
             case ScriptVerb.ExpectPlaying:
                 Check(command, IsPlaying(command.Text), $"a sound playing on {command.Text}", _engine.Find(command.Text) is null ? $"no active {command.Text}" : "none playing");
                 break;
@@ -258,8 +266,8 @@ public sealed class ScriptRunner
                 Check(command, focused == command.Text, $"{command.Text} focused", $"{focused} focused");
                 break;
             case ScriptVerb.ExpectRingShown or ScriptVerb.ExpectRingHidden:
-                var shown = _engine.Events.Focus.RingVisible;
-                Check(command, shown == (command.Verb == ScriptVerb.ExpectRingShown), shown ? "the focus ring hidden" : "the focus ring shown", shown ? "it shown" : "it hidden");
+                var ringShown = _engine.Events.Focus.RingVisible;
+                Check(command, ringShown == (command.Verb == ScriptVerb.ExpectRingShown), ringShown ? "the focus ring hidden" : "the focus ring shown", ringShown ? "it shown" : "it hidden");
                 break;
             case ScriptVerb.ExpectQuit:
                 Check(command, _device.QuitRequested(), "the app to have quit", "it running");
@@ -312,6 +320,19 @@ public sealed class ScriptRunner
         {
             input.SetPadButton(button, down);
         }
+    }
+
+    /// <summary>An active object by name, or by a path of names ("musicOn/Caption") down from one.</summary>
+    private SceneObject? FindPath(string path)
+    {
+        var names = path.Split('/');
+        var found = _engine.Find(names[0]);
+        foreach (var name in names.Skip(1))
+        {
+            found = found?.FindDescendant(name);
+        }
+
+        return found is { ActiveInHierarchy: true } ? found : null;
     }
 
     /// <summary>The centre of the active object the command names, or null after failing the command.</summary>

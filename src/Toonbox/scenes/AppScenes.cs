@@ -1,14 +1,20 @@
 namespace Toonbox;
 
-/// <summary>The one place the app's scenes are registered; the composition root calls it once.</summary>
+/// <summary>
+/// The one place the app's scenes are registered, with what every scene shares: the language, the master
+/// volume and its keys. The composition root calls it once.
+/// </summary>
 public static class AppScenes
 {
     /// <summary>The menu: the scene the app starts in.</summary>
     public const string Menu = MainModScene.Name;
 
-    /// <param name="options">What the scenes may read: the QA character.</param>
+    /// <param name="options">What the scenes may read: the language and the QA character.</param>
     public static void Register(Engine.Engine engine, AppOptions options)
     {
+        Texts.Start(options.Language, engine.Preferences, options.SystemLanguage);
+        VolumeSetting.Load();
+        engine.AddOverlay(new VolumeKeys(engine.Resources));
         ShowcaseScene.Register(engine);
         MainModScene.Register(engine);
         LoadingScene.Register(engine);

@@ -15,14 +15,17 @@ public static class DigerUygulamalarScene
     /// <summary>The apps of the promotion tiles "Sprites/Promo/1" to "6", in that order; each tile shows its name.</summary>
     public static readonly IReadOnlyList<string> Apps = ["Doodle Drums", "Bubble Garden", "Star Painter", "Tiny Piano", "Puzzle Pals", "Color Zoo"];
 
+    /// <summary>A tile's object name: its app's name without spaces, so that scripts can name it.</summary>
+    public static string TileName(string app) => app.Replace(" ", "", StringComparison.Ordinal);
+
     private const int Columns = 2;
     private const float TileSize = 380;
     private const float TileSpacing = 40;
     private const float HeadingHeight = 140;
 
     // The menu's other-apps colour, which led here.
-    private static readonly Color BackColour = new(1f, 0.45f, 0.6f);
-    private static readonly Color StripColour = new(1f, 1f, 1f, 0.85f);
+    private static readonly Color BackColour = SceneWidgets.Pink;
+    private static readonly Color StripColour = SceneWidgets.Strip;
 
     public static void Register(Engine.Engine engine) => engine.RegisterScene(Name, Build);
 
@@ -48,7 +51,7 @@ public static class DigerUygulamalarScene
         SceneWidgets.AddIconButton(bar, "Back", "Sprites/UI/Back", BackColour, new Vector2(0, 0.5f), new Vector2(36, 6), 150, buttons.Back).AddComponent<FocusStart>();
         var title = bar.CreateChild("Baslik");
         title.Rect.Stretch(left: 220, bottom: 30, right: 220, top: 20);
-        SceneWidgets.AddText(title, "More apps", 90, Color.White).Wrap = false;
+        SceneWidgets.AddLocalText(title, "MoreApps", 90, Color.White).Wrap = false;
     }
 
     /// <summary>Centred between the bars: a heading over the tiles.</summary>
@@ -64,7 +67,7 @@ public static class DigerUygulamalarScene
 
         var heading = group.CreateChild("Aciklama");
         heading.Rect.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Canvas.ReferenceWidth - 120, HeadingHeight - 30));
-        SceneWidgets.AddText(heading, "More fun from the makers of Toonbox", 56, SceneWidgets.Ink);
+        SceneWidgets.AddLocalText(heading, "OtherApps.Heading", 56, SceneWidgets.Ink);
 
         var grid = group.CreateChild("Grid");
         grid.Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, gridSize);
@@ -74,7 +77,7 @@ public static class DigerUygulamalarScene
         layout.ColumnCount = Columns;
         for (var i = 0; i < Apps.Count; i++)
         {
-            var tile = grid.CreateChild(Apps[i]);
+            var tile = grid.CreateChild(TileName(Apps[i]));
             SceneWidgets.AddImage(tile, $"Sprites/Promo/{i + 1}").RaycastTarget = true;
             tile.AddComponent<Button>().AddClickListener(buttons.OurGames);
         }

@@ -15,17 +15,17 @@ internal static class ExitPopUpScene
 {
     public const string ManagerName = nameof(OyundanCikisManager);
 
-    private const string Title = "Leave Toonbox?";
-    private const string Description = "Your characters will be waiting for you.";
+    private const string Title = "Exit.Title";
+    private const string Description = "Exit.Description";
     private const float ExitPanelHeight = 760;
     private const float PromotionPanelHeight = 1420;
 
     private static readonly Vector2 AnswerSize = new(340, 160);
     private static readonly Vector2 NoPosition = new(-190, 80);
     private static readonly Vector2 YesPosition = new(190, 80);
-    private static readonly Color NoColour = new(0.56f, 0.42f, 1f);
-    private static readonly Color YesColour = new(1f, 0.42f, 0.45f);
-    private static readonly Color OtherAppsColour = new(1f, 0.45f, 0.6f);
+    private static readonly Color NoColour = SceneWidgets.Lilac;
+    private static readonly Color YesColour = SceneWidgets.Coral;
+    private static readonly Color OtherAppsColour = SceneWidgets.Pink;
     private static readonly Color CardColour = new(0.95f, 0.93f, 1f);
 
     /// <summary>Add it after everything it should cover: the popups draw over what comes before.</summary>
@@ -70,7 +70,7 @@ internal static class ExitPopUpScene
             panel,
             nameof(OyundanCikisPopUpInternetli.digerUygulamalarButon),
             nameof(OyundanCikisPopUpInternetli.digerUygulamalarText),
-            "More apps",
+            "MoreApps",
             OtherAppsColour,
             "Sprites/UI/OtherApps",
             new Vector2(0, 280),
@@ -98,8 +98,8 @@ internal static class ExitPopUpScene
         logo.Rect.Stretch(left: 60, bottom: 130, right: 60, top: 30);
         SceneWidgets.AddImage(logo, "Sprites/UI/Logo").PreserveAspect = true;
         var caption = card.CreateChild("Caption");
-        caption.Rect.Stretch(left: 50, bottom: 30, right: 50, top: 320);
-        SceneWidgets.AddText(caption, "Rate Toonbox in the store", 50, SceneWidgets.Purple);
+        caption.Rect.Stretch(left: 50, bottom: 24, right: 50, top: 300);
+        SceneWidgets.AddLocalText(caption, "Exit.Promotion", 46, SceneWidgets.Purple);
         return promotion;
     }
 

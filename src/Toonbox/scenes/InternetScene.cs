@@ -25,10 +25,10 @@ public static class InternetScene
     private static readonly Borders PanelSlice = Borders.All(80);
     private static readonly Borders ButtonSlice = Borders.All(44);
 
-    private static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.6f);
-    private static readonly Color TitleColour = new(0.41f, 0.27f, 0.88f);
-    private static readonly Color InkColour = new(0.17f, 0.13f, 0.25f);
-    private static readonly Color ButtonColour = new(0.56f, 0.42f, 1f);
+    private static readonly Color Dim = SceneWidgets.Dim;
+    private static readonly Color TitleColour = SceneWidgets.Purple;
+    private static readonly Color InkColour = SceneWidgets.Ink;
+    private static readonly Color ButtonColour = SceneWidgets.Lilac;
 
     /// <summary>Call it last in the canvas, so that the popup draws over the rest of the scene.</summary>
     public static InternetManager AddManager(SceneObject canvas)
@@ -60,7 +60,7 @@ public static class InternetScene
         var panelImage = AddImage(panel, "Sprites/UI/Panel");
         panelImage.Slice = PanelSlice;
 
-        var title = AddText(panel, nameof(InternetPopUp.internetUyariBaslik), "No internet connection", 70, TitleColour);
+        var title = AddText(panel, nameof(InternetPopUp.internetUyariBaslik), "Internet.Title", 70, TitleColour);
         PlaceAcross(title, top: 90, height: 110);
         popUp.internetUyariBaslik = title;
 
@@ -73,7 +73,7 @@ public static class InternetScene
         popUp.animatingImage = animation;
 
         var explanation = AddText(
-            panel, nameof(InternetPopUp.internetUyariAciklama), "Connect to the internet to watch a video and unlock this character.", 50, InkColour);
+            panel, nameof(InternetPopUp.internetUyariAciklama), "Internet.Description", 50, InkColour);
         PlaceAcross(explanation, top: 630, height: 220);
         popUp.internetUyariAciklama = explanation;
 
@@ -84,7 +84,7 @@ public static class InternetScene
         buttonImage.Color = ButtonColour;
         buttonImage.RaycastTarget = true;
         button.AddComponent<Button>().AddClickListener(popUp.PanelKapat);
-        var label = AddText(button, nameof(InternetPopUp.tamamButonText), "OK", 64, Color.White);
+        var label = AddText(button, nameof(InternetPopUp.tamamButonText), "Ok", 64, Color.White);
         // Above the button sprite's lip.
         label.Rect.Stretch(bottom: 10);
         popUp.tamamButonText = label;
@@ -97,14 +97,10 @@ public static class InternetScene
     private static void PlaceAcross(SceneObject obj, float top, float height) =>
         obj.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(PanelWidth - 160, height));
 
-    private static SceneObject AddText(SceneObject parent, string name, string content, float fontSize, Color colour)
+    private static SceneObject AddText(SceneObject parent, string name, string key, float fontSize, Color colour)
     {
         var obj = parent.CreateChild(name);
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = colour;
-        text.ShrinkToFit = true;
+        SceneWidgets.AddLocalText(obj, key, fontSize, colour);
         return obj;
     }
 }

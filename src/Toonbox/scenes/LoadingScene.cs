@@ -61,7 +61,7 @@ public static class LoadingScene
 
         var loading = canvas.CreateChild("LoadingText");
         loading.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -420), new Vector2(900, 100));
-        SceneWidgets.AddText(loading, "Loading…", 64, Color.White);
+        SceneWidgets.AddLocalText(loading, "Loading", 64, Color.White);
     }
 
     private static SceneObject BuildBar(SceneObject canvas)
@@ -70,14 +70,7 @@ public static class LoadingScene
         back.Rect.Place(new Vector2(0.5f, 0.5f), BarPosition, BarSize);
         SceneWidgets.AddImage(back, "Sprites/UI/LoadingBarBack", BarSlice);
 
-        var area = back.CreateChild("FillArea");
-        area.Rect.Stretch(10, 10, 10, 10);
-        var fill = area.CreateChild("Fill");
-        fill.Rect.AnchorMin = Vector2.Zero;
-        fill.Rect.AnchorMax = new Vector2(0, 1);
-        fill.Rect.Pivot = new Vector2(0, 0.5f);
-        fill.Rect.SizeDelta = Vector2.Zero;
-        SceneWidgets.AddImage(fill, "Sprites/UI/LoadingBarFill", BarSlice);
+        var fill = SceneWidgets.AddFill(back, BarSlice);
 
         var particles = fill.CreateChild("Progress Bar Particles");
         particles.Rect.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(20, 20), new Vector2(0.5f, 0.5f));

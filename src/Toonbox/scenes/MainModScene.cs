@@ -24,10 +24,10 @@ public static class MainModScene
     private const float TopButtonSize = 150;
     private const string SettingsButtonName = "SettingsButton";
 
-    private static readonly Color SettingsColour = new(0.25f, 0.78f, 0.72f);
-    private static readonly Color RateColour = new(1f, 0.72f, 0.2f);
-    private static readonly Color OtherAppsColour = new(1f, 0.45f, 0.6f);
-    private static readonly Color StripColour = new(1f, 1f, 1f, 0.85f);
+    private static readonly Color SettingsColour = SceneWidgets.Teal;
+    private static readonly Color RateColour = SceneWidgets.Amber;
+    private static readonly Color OtherAppsColour = SceneWidgets.Pink;
+    private static readonly Color StripColour = SceneWidgets.Strip;
 
     public static void Register(Engine.Engine engine) => engine.RegisterScene(Name, Build);
 

@@ -100,10 +100,7 @@ internal static class MenuPage
         picture.Rect.Stretch(22, 22, 22, 22);
         SceneWidgets.AddImage(picture, "1_Karakterler/" + number + "/1").PreserveAspect = true;
 
-        var badge = buttonObject.CreateChild(nameof(ResimButon.videoImage));
-        badge.Rect.Place(Vector2.One, new Vector2(-6, -6), new Vector2(110, 110));
-        SceneWidgets.AddImage(badge, "Sprites/UI/VideoBadge").PreserveAspect = true;
-
+        var badge = AddVideoMark(buttonObject, 6);
         var button = buttonObject.AddComponent<ResimButon>();
         button.videoImage = badge;
         button.resimNumarasi = n;
@@ -175,5 +172,19 @@ internal static class MenuPage
         name.Rect.Stretch(left: 24, bottom: 28, right: 24, top: CardHeight - 100);
         var text = SceneWidgets.AddText(name, GameInfo.KarakterBilgileri[n - 1].KarakterAdi, 46, SceneWidgets.Ink);
         text.Wrap = false;
+
+        // The same mark as the grid button's, so a locked card does not look free.
+        var mark = card.AddComponent<CardVideoMark>();
+        mark.resimButon = button;
+        mark.videoImage = AddVideoMark(card, 10);
+    }
+
+    /// <summary>The locked character's video mark in the top right corner, <paramref name="inset"/> units in.</summary>
+    private static SceneObject AddVideoMark(SceneObject parent, float inset)
+    {
+        var badge = parent.CreateChild(nameof(ResimButon.videoImage));
+        badge.Rect.Place(Vector2.One, new Vector2(-inset, -inset), new Vector2(110, 110));
+        SceneWidgets.AddImage(badge, "Sprites/UI/VideoBadge").PreserveAspect = true;
+        return badge;
     }
 }

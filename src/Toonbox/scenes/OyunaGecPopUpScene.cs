@@ -20,9 +20,9 @@ internal static class OyunaGecPopUpScene
     private static readonly Vector2 ActionSize = new(680, 180);
     private static readonly Vector2 ActionPosition = new(0, 90);
 
-    private static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.6f);
+    private static readonly Color Dim = SceneWidgets.Dim;
     private static readonly Color VideoColour = new(0.36f, 0.55f, 1f);
-    private static readonly Color WaitingColour = new(0.66f, 0.64f, 0.74f);
+    private static readonly Color WaitingColour = SceneWidgets.Grey;
     private static readonly Color PlayColour = new(0.22f, 0.78f, 0.42f);
 
     public static OyunaGecManager AddManager(SceneObject canvas)
@@ -49,14 +49,17 @@ internal static class OyunaGecPopUpScene
         panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
         SceneWidgets.AddImage(panel, "Sprites/UI/Panel", SceneWidgets.PanelSlice).RaycastTarget = true;
         popUp.oyunaGecPopUpPanel = panel;
-        BuildContent(panel);
+        var explanation = BuildContent(panel);
 
-        popUp.videoIzleButon = AddAction(panel, nameof(OyunaGecPopUp.videoIzleButon), "Watch video", VideoColour, "Sprites/UI/VideoBadge", popUp.OyunaGec);
+        popUp.videoIzleButon = AddAction(panel, nameof(OyunaGecPopUp.videoIzleButon), "Unlock.Watch", VideoColour, "Sprites/UI/VideoBadge", popUp.OyunaGec);
         // A press here only re-checks the connection, which asks again for an ad that failed to load.
-        popUp.reklamHazirDegilButon = AddAction(panel, nameof(OyunaGecPopUp.reklamHazirDegilButon), "Video loading…", WaitingColour, null, popUp.OyunaGec);
+        popUp.reklamHazirDegilButon = AddAction(panel, nameof(OyunaGecPopUp.reklamHazirDegilButon), "Unlock.Waiting", WaitingColour, null, popUp.OyunaGec);
         popUp.reklamHazirDegilButon.SetActive(false);
-        popUp.tutorialDevamEtButon = AddAction(panel, nameof(OyunaGecPopUp.tutorialDevamEtButon), "Play now!", PlayColour, null, popUp.OyunaGec);
+        popUp.tutorialDevamEtButon = AddAction(panel, nameof(OyunaGecPopUp.tutorialDevamEtButon), "Unlock.Play", PlayColour, null, popUp.OyunaGec);
         popUp.tutorialDevamEtButon.SetActive(false);
+        var line = explanation.AddComponent<UnlockExplanation>();
+        line.oyunaGecPopUp = popUp;
+        line.text = explanation.GetComponent<LocalText>();
 
         popUp.vazgecButon = SceneWidgets.AddIconButton(
             panel, nameof(OyunaGecPopUp.vazgecButon), "Sprites/UI/Close", SceneWidgets.Purple, Vector2.One, new Vector2(-30, -30), 130, popUp.PanelKapat);
@@ -65,7 +68,8 @@ internal static class OyunaGecPopUpScene
         return manager;
     }
 
-    private static void BuildContent(SceneObject panel)
+    /// <returns>The explanation under the picture.</returns>
+    private static SceneObject BuildContent(SceneObject panel)
     {
         var shown = panel.AddComponent<SeciliKarakterResmi>();
 
@@ -81,7 +85,8 @@ internal static class OyunaGecPopUpScene
 
         var explanation = panel.CreateChild("Aciklama");
         explanation.Rect.Place(new Vector2(0.5f, 1), new Vector2(0, -770), new Vector2(PanelWidth - 160, 220));
-        SceneWidgets.AddText(explanation, "Locked today. Watch a short video to unlock this friend for good!", 52, SceneWidgets.Ink);
+        SceneWidgets.AddLocalText(explanation, UnlockExplanation.Locked, 52, SceneWidgets.Ink);
+        return explanation;
     }
 
     private static SceneObject AddAction(SceneObject panel, string name, string caption, Color colour, string? icon, Action onClick)

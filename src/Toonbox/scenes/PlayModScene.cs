@@ -35,7 +35,7 @@ public static class PlayModScene
     private static readonly Borders PanelSlice = Borders.All(48);
 
     private static readonly Color TopBarColour = new(1f, 0.56f, 0.26f);
-    private static readonly Color StripColour = new(1f, 1f, 1f, 0.85f);
+    private static readonly Color StripColour = SceneWidgets.Strip;
     private static readonly Color PadColour = new(1f, 1f, 1f, 0.55f);
 
     public static void Register(Engine.Engine engine) => engine.RegisterScene(Name, Build);

@@ -15,7 +15,7 @@ internal static class PopUpKit
     private const float Margin = 80;
     private const float BadgeSize = 190;
 
-    private static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.6f);
+    private static readonly Color Dim = SceneWidgets.Dim;
 
     /// <summary>An object over the whole screen, under <paramref name="parent"/>.</summary>
     public static SceneObject AddRoot(SceneObject parent, string name)
@@ -55,12 +55,12 @@ internal static class PopUpKit
         SceneWidgets.AddImage(icon, iconPath).PreserveAspect = true;
     }
 
-    /// <summary>A text across the panel inside its margins, <paramref name="top"/> units below its top edge.</summary>
-    public static SceneObject AddLine(SceneObject panel, string name, string content, float fontSize, Color colour, float top, float height)
+    /// <summary>A text from the language tables across the panel inside its margins, <paramref name="top"/> units below its top edge.</summary>
+    public static SceneObject AddLine(SceneObject panel, string name, string key, float fontSize, Color colour, float top, float height)
     {
         var line = panel.CreateChild(name);
         PlaceAcross(line, top, height);
-        SceneWidgets.AddText(line, content, fontSize, colour);
+        SceneWidgets.AddLocalText(line, key, fontSize, colour);
         return line;
     }
 
@@ -73,9 +73,9 @@ internal static class PopUpKit
     /// caption object is named <paramref name="captionName"/>.
     /// </summary>
     public static (SceneObject Button, SceneObject Caption) AddButton(
-        SceneObject panel, string name, string captionName, string caption, Color colour, string? iconPath, Vector2 position, Vector2 size)
+        SceneObject panel, string name, string captionName, string captionKey, Color colour, string? iconPath, Vector2 position, Vector2 size)
     {
-        var button = SceneWidgets.AddButton(panel, name, caption, colour, iconPath, null);
+        var button = SceneWidgets.AddButton(panel, name, captionKey, colour, iconPath, null);
         button.Rect.Place(new Vector2(0.5f, 0), position, size);
         var label = button.FindDescendant("Caption")!;
         label.Name = captionName;

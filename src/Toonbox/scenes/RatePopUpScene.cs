@@ -21,7 +21,7 @@ internal static class RatePopUpScene
     private const float StarPitch = 148;
     private const float PanelHeight = 1060;
 
-    private static readonly Color RateColour = new(1f, 0.72f, 0.2f);
+    private static readonly Color RateColour = SceneWidgets.Amber;
 
     /// <summary>Add it after everything it should cover: the popup draws over what comes before.</summary>
     public static PuanlaManager AddManager(SceneObject canvas)
@@ -37,12 +37,12 @@ internal static class RatePopUpScene
         var panel = PopUpKit.AddPanel(root, "Panel", PanelHeight);
         PopUpKit.AddBadge(panel, "Sprites/UI/Rate", RateColour);
         PopUpKit.AddCloseButton(panel, popUp.PanelKapat);
-        PopUpKit.AddLine(panel, "Baslik", "Enjoying Toonbox?", 80, SceneWidgets.Purple, 140, 120);
+        PopUpKit.AddLine(panel, "Baslik", "Rate.Title", 80, SceneWidgets.Purple, 140, 120);
         AddStars(panel, popUp.yildizlar);
         popUp.puanlaAciklama = PopUpKit.AddLine(
-            panel, nameof(PuanlaPopUp.puanlaAciklama), "Give us five stars in the store: it helps us bring more characters to life!", 52, SceneWidgets.Ink, 470, 230);
+            panel, nameof(PuanlaPopUp.puanlaAciklama), "Rate.Description", 52, SceneWidgets.Ink, 470, 230);
         (popUp.puanlaButon, popUp.puanlaButonText) = PopUpKit.AddButton(
-            panel, nameof(PuanlaPopUp.puanlaButon), nameof(PuanlaPopUp.puanlaButonText), "Rate us", RateColour, "Sprites/UI/Rate", new Vector2(0, 90), new Vector2(560, 170));
+            panel, nameof(PuanlaPopUp.puanlaButon), nameof(PuanlaPopUp.puanlaButonText), "Rate.Button", RateColour, "Sprites/UI/Rate", new Vector2(0, 90), new Vector2(560, 170));
         root.SetActive(false);
         return manager;
     }

@@ -6,8 +6,17 @@ namespace Toonbox;
 /// <summary>Small pieces the scene builders share.</summary>
 internal static class SceneWidgets
 {
+    // The app's palette: scene builders name a role for one of these rather than a colour of their own.
     public static readonly Color Ink = new(0.17f, 0.13f, 0.25f);
     public static readonly Color Purple = new(0.41f, 0.27f, 0.88f);
+    public static readonly Color Lilac = new(0.56f, 0.42f, 1f);
+    public static readonly Color Pink = new(1f, 0.45f, 0.6f);
+    public static readonly Color Coral = new(1f, 0.42f, 0.45f);
+    public static readonly Color Teal = new(0.25f, 0.78f, 0.72f);
+    public static readonly Color Amber = new(1f, 0.72f, 0.2f);
+    public static readonly Color Grey = new(0.66f, 0.64f, 0.74f);
+    public static readonly Color Strip = new(1f, 1f, 1f, 0.85f);
+    public static readonly Color Dim = new(0.08f, 0.05f, 0.16f, 0.6f);
 
     // The corners of the nine-slice sprites, in their pixels.
     public static readonly Borders ButtonSlice = Borders.All(44);
@@ -56,11 +65,19 @@ internal static class SceneWidgets
         return text;
     }
 
+    /// <summary>A text from the language tables, kept in the language shown.</summary>
+    public static Text AddLocalText(SceneObject obj, string key, float fontSize, Color colour)
+    {
+        var text = AddText(obj, Texts.Get(key), fontSize, colour);
+        obj.AddComponent<LocalText>().key = key;
+        return text;
+    }
+
     /// <summary>
-    /// A tinted button with a caption and, when given, an icon at its left end. Without a click listener the
+    /// A tinted button with a caption from the language tables and, when given, an icon at its left end. Without a click listener the
     /// button only tints while held: its taps are taken by a trigger added later.
     /// </summary>
-    public static SceneObject AddButton(SceneObject parent, string name, string caption, Color colour, string? iconPath, Action? onClick)
+    public static SceneObject AddButton(SceneObject parent, string name, string captionKey, Color colour, string? iconPath, Action? onClick)
     {
         var obj = parent.CreateChild(name);
         var image = AddImage(obj, "Sprites/UI/Button", ButtonSlice);
@@ -84,7 +101,7 @@ internal static class SceneWidgets
         var label = obj.CreateChild("Caption");
         // Above the button sprite's lip.
         label.Rect.Stretch(left: left, bottom: 14, right: 40);
-        AddText(label, caption, 60, Color.White);
+        AddLocalText(label, captionKey, 60, Color.White);
         return obj;
     }
 
@@ -106,6 +123,23 @@ internal static class SceneWidgets
         icon.Rect.Stretch(left: 22, bottom: 28, right: 22, top: 18);
         AddImage(icon, iconPath).PreserveAspect = true;
         return obj;
+    }
+
+    /// <summary>
+    /// A track's fill, inside its rounded edge: it starts empty at the left, and a slider widens it by
+    /// setting its right anchor.
+    /// </summary>
+    public static SceneObject AddFill(SceneObject track, Borders slice)
+    {
+        var area = track.CreateChild("FillArea");
+        area.Rect.Stretch(10, 10, 10, 10);
+        var fill = area.CreateChild("Fill");
+        fill.Rect.AnchorMin = Vector2.Zero;
+        fill.Rect.AnchorMax = new Vector2(0, 1);
+        fill.Rect.Pivot = new Vector2(0, 0.5f);
+        fill.Rect.SizeDelta = Vector2.Zero;
+        AddImage(fill, "Sprites/UI/LoadingBarFill", slice);
+        return fill;
     }
 
     /// <summary>A bar across the screen at its top (<paramref name="top"/>) or bottom edge.</summary>

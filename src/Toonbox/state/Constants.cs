@@ -3,5 +3,5 @@ namespace Vorant;
 public static class Constants
 {
     /// <summary>The publisher's page in the app store.</summary>
-    public static string OurGamesUrlForAndroid = "https://store.toonbox-studio.example/developer?id=Toonbox+Studio";
+    public static string OurGamesUrlForAndroid = "https://play.google.com/store/apps/developer?id=Toonbox+Studio";
 }

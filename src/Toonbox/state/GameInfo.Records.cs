@@ -50,6 +50,13 @@ public static partial class GameInfo
         Preferences.Save();
     }
 
+    /// <summary>Forgets every unlock: each character is free again only on its days. The other records stay.</summary>
+    public static void CihazdakiOdulluReklamKayitlariniSil()
+    {
+        Preferences.SetString(UnlocksKey, "");
+        Preferences.Save();
+    }
+
     /// <summary>Switches rather than sets: the settings popup's on and off handlers both pass true.</summary>
     public static void MusicOpenCloseKaydiOlustur(bool val) => SwitchSetting(MusicKey, ref MusicOpenCloseBilgisi, val);
 

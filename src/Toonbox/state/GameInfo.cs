@@ -65,6 +65,7 @@ public static partial class GameInfo
     public static string CihazDili;
     public static bool OyundanCikisPopUpAcikInternetsiz;
     public static bool OyundanCikisPopUpAcikInternetli;
+    public static bool ResetUnlocksPopUpAcik;
 
     static GameInfo() => Initialize();
 
@@ -135,6 +136,7 @@ public static partial class GameInfo
         CihazDili = "en";
         OyundanCikisPopUpAcikInternetsiz = false;
         OyundanCikisPopUpAcikInternetli = false;
+        ResetUnlocksPopUpAcik = false;
     }
 
     public static void SetFrameRate()

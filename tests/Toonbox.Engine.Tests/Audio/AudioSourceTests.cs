@@ -94,4 +94,18 @@ public sealed class AudioSourceTests : IDisposable
             resources: _resources);
         return (host, source!);
     }
+
+    [Theory]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(2f, 1f)]
+    public void The_silent_device_keeps_its_master_volume_within_silence_and_full(float set, float kept)
+    {
+        var device = new NullAudioDevice();
+        Assert.Equal(1f, device.MasterVolume);
+
+        device.MasterVolume = set;
+
+        Assert.Equal(kept, device.MasterVolume);
+    }
 }

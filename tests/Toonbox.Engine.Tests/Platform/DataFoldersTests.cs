@@ -26,7 +26,7 @@ public sealed class DataFoldersTests : IDisposable
     {
         var folders = DataFolders.UnderDataDir(_temp.Path);
 
-        Assert.Equal(new DataFolders(_temp.Combine("config"), _temp.Combine("state"), _temp.Combine("cache")), folders);
+        Assert.Equal(new DataFolders(_temp.File("config"), _temp.File("state"), _temp.File("cache")), folders);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class DataFoldersTests : IDisposable
     [Fact]
     public void Ensure_created_makes_the_missing_folders()
     {
-        var folders = DataFolders.UnderDataDir(_temp.Combine("data"));
+        var folders = DataFolders.UnderDataDir(_temp.File("data"));
 
         folders.EnsureCreated();
 

@@ -51,7 +51,7 @@ public sealed class DebugLogTests : IDisposable
     [Fact]
     public void File_log_writes_console_and_file_and_keeps_the_previous_run()
     {
-        File.WriteAllText(_temp.Combine(FileDebugLog.FileName), "line of the run before\n");
+        File.WriteAllText(_temp.File(FileDebugLog.FileName), "line of the run before\n");
         var console = new StringWriter();
         var seen = new List<LogLine>();
 
@@ -63,7 +63,7 @@ public sealed class DebugLogTests : IDisposable
             log.Error("broken");
         }
 
-        var file = File.ReadAllText(_temp.Combine(FileDebugLog.FileName));
+        var file = File.ReadAllText(_temp.File(FileDebugLog.FileName));
         foreach (var text in new[] { "hello", "[warning] careful", "[error] broken" })
         {
             Assert.Contains(text, file, StringComparison.Ordinal);
@@ -71,14 +71,14 @@ public sealed class DebugLogTests : IDisposable
         }
 
         Assert.DoesNotContain("run before", file, StringComparison.Ordinal);
-        Assert.Equal("line of the run before\n", File.ReadAllText(_temp.Combine(FileDebugLog.PreviousFileName)));
+        Assert.Equal("line of the run before\n", File.ReadAllText(_temp.File(FileDebugLog.PreviousFileName)));
         Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Error], seen.Select(line => line.Level));
     }
 
     [Fact]
     public void File_log_that_cannot_open_its_file_logs_to_the_console_after_one_warning()
     {
-        var notAFolder = _temp.Combine("state");
+        var notAFolder = _temp.File("state");
         File.WriteAllText(notAFolder, "a file where the state folder should be");
         var console = new StringWriter();
 
@@ -92,5 +92,64 @@ public sealed class DebugLogTests : IDisposable
         Assert.StartsWith("[warning] ", lines[0], StringComparison.Ordinal);
         Assert.Contains(FileDebugLog.FileName, lines[0], StringComparison.Ordinal);
         Assert.Equal("still shown", lines[1]);
+    }
+
+    [Theory]
+    [InlineData(5.5, "2026-03-14T17:30:00.250+05:30")]
+    [InlineData(-3, "2026-03-14T09:00:00.250-03:00")]
+    [InlineData(0, "2026-03-14T12:00:00.250+00:00")]
+    public void File_lines_start_with_the_local_date_time_and_utc_offset(double offsetHours, string stamp)
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("test", TimeSpan.FromHours(offsetHours), "test", "test");
+        var clock = new FixedClock(new DateTimeOffset(2026, 3, 14, 12, 0, 0, 250, TimeSpan.Zero), zone);
+
+        using (var log = new FileDebugLog(_temp.Path, new StringWriter(), clock))
+        {
+            log.Warning("careful");
+        }
+
+        Assert.Equal([stamp + " [warning] careful"], File.ReadAllLines(_temp.File(FileDebugLog.FileName)));
+    }
+
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(11, 1)]
+    [InlineData(40, 30)]
+    public void Past_its_cap_the_file_keeps_the_first_lines_and_one_last_line_counts_the_rest(int lines, int dropped)
+    {
+        // Each line is a 29-character stamp, a space, "line NN" and a newline: 38 bytes.
+        const int lineBytes = 38;
+        var console = new StringWriter();
+        var clock = new FixedClock(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
+
+        using (var log = new FileDebugLog(_temp.Path, console, clock, maxFileBytes: 10 * lineBytes))
+        {
+            for (var i = 0; i < lines; i++)
+            {
+                log.Log($"line {i:D2}");
+            }
+        }
+
+        var file = File.ReadAllLines(_temp.File(FileDebugLog.FileName));
+        var kept = lines - dropped;
+        Assert.Equal(Enumerable.Range(0, kept).Select(i => $"2026-03-14T12:00:00.000+00:00 line {i:D2}"), file.Take(kept));
+        if (dropped == 0)
+        {
+            Assert.Equal(kept, file.Length);
+        }
+        else
+        {
+            Assert.Equal(kept + 1, file.Length);
+            Assert.EndsWith($"[warning] {dropped} lines ({dropped * lineBytes} bytes) past the log file's cap of {10 * lineBytes} bytes were written to the console only.", file[^1], StringComparison.Ordinal);
+        }
+
+        Assert.Equal(lines, console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+
+    private sealed class FixedClock(DateTimeOffset utcNow, TimeZoneInfo zone) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => zone;
+
+        public override DateTimeOffset GetUtcNow() => utcNow;
     }
 }

@@ -11,7 +11,7 @@ public sealed class InstanceLockTests : IDisposable
     [Fact]
     public void A_second_holder_is_refused_until_the_first_lets_go()
     {
-        var folder = _temp.Combine("data");
+        var folder = _temp.File("data");
 
         Assert.True(InstanceLock.TryAcquire(folder, out var first));
         Assert.NotNull(first);
@@ -26,8 +26,8 @@ public sealed class InstanceLockTests : IDisposable
     [Fact]
     public void Different_folders_are_locked_apart()
     {
-        Assert.True(InstanceLock.TryAcquire(_temp.Combine("one"), out var one));
-        Assert.True(InstanceLock.TryAcquire(_temp.Combine("two"), out var two));
+        Assert.True(InstanceLock.TryAcquire(_temp.File("one"), out var one));
+        Assert.True(InstanceLock.TryAcquire(_temp.File("two"), out var two));
         one!.Dispose();
         two!.Dispose();
     }

@@ -73,6 +73,39 @@ public sealed class LinkOpenerTests
         Assert.DoesNotContain('\n', line.Text);
     }
 
+    public static TheoryData<string, string?> DesktopTargets => new()
+    {
+        { "market://details?id=com.toonbox.catalogue", LinkPolicy.StoreDetailsPage + "com.toonbox.catalogue" },
+        { "MARKET://Details?id=a_b.C1", LinkPolicy.StoreDetailsPage + "a_b.C1" },
+        { "market://details?id=other", LinkPolicy.StoreDetailsPage + "other" },
+        { "https://example.com/a?b=1", "https://example.com/a?b=1" },
+        { "http://example.com", "http://example.com" },
+        { "market://details", null },
+        { "market://details?id=", null },
+        { "market://details?id=com..toons", null },
+        { "market://details?id=1com.toons", null },
+        { "market://details?id=com.toons.", null },
+        { "market://details?id=com.toons&referrer=push", null },
+        { "market://details?id=com.toons#top", null },
+        { "market://details?ID=com.toons", null },
+        { "market://details/?id=com.toons", null },
+        { "market://search?q=toons", null },
+        { "market://details?id=com.toons%26x", null },
+        { "market://details?id=com.toons x", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DesktopTargets))]
+    public void A_market_link_to_an_apps_details_opens_as_its_store_page_and_a_malformed_one_is_refused(string url, string? opened)
+    {
+        Assert.Equal(opened, LinkPolicy.ForDesktop(url));
+        Assert.Equal(opened is not null, LinkPolicy.IsAllowed(url));
+        if (opened is null)
+        {
+            Assert.False(new SystemLinkOpener(new MemoryDebugLog()).Open(url));
+        }
+    }
+
     [Fact]
     public void Recording_opener_keeps_links_in_order()
     {

@@ -9,7 +9,7 @@ public sealed class PreferenceStoreTests : IDisposable
     private readonly TempFolder _temp = new();
     private readonly MemoryDebugLog _log = new();
 
-    private string Config => _temp.Combine("config");
+    private string Config => _temp.File("config");
 
     private string MainFile => Path.Combine(Config, FilePreferenceStore.FileName);
 

@@ -66,6 +66,26 @@ public sealed class SliderTests
         Assert.Equal(afterDrag, slider.Value, 3);
     }
 
+    [Fact]
+    public void A_press_or_drag_that_moves_the_value_raises_the_change_and_setting_it_in_code_does_not()
+    {
+        var (host, slider) = Start(interactable: true);
+        var changes = new List<float>();
+        slider.ValueChanged += changes.Add;
+
+        slider.Value = 5;
+        host.MovePointer(new Vector2(300, 25));
+        host.SetPointerDown(true);
+        host.RunFrame();
+        host.MovePointer(new Vector2(400, 25));
+        host.RunFrame();
+        host.RunFrame();
+        host.SetPointerDown(false);
+        host.RunFrame();
+
+        Assert.Equal([7.5f], changes);
+    }
+
     private static (HeadlessHost Host, Slider Slider) Start(bool interactable)
     {
         Slider? slider = null;

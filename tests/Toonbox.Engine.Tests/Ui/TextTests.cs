@@ -76,6 +76,27 @@ public sealed class TextTests
         Assert.Equal(50, Assert.Single(host.Commands(DrawKind.Text)).FontSize);
     }
 
+    // 10 characters at 100 are 550 wide; 2 lines at 100 need 220 down.
+    [Theory]
+    [InlineData("aaaaaaaaaa", 600, 200, false, 100, true)]
+    [InlineData("aaaaaaaaaa", 300, 200, false, 100, false)]
+    [InlineData("aaaaaaaaaa", 300, 200, true, 53.1441f, true)]
+    [InlineData("aaaa\nbbbb", 600, 200, false, 100, false)]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", 300, 200, true, 50, false)]
+    public void The_drawn_size_and_whether_it_fitted_are_known_after_a_draw(string content, float width, float height, bool shrink, float size, bool fitted)
+    {
+        Text? text = null;
+        Start(content, width, height, 100, TextAlignment.TopLeft, t =>
+        {
+            text = t;
+            t.Wrap = false;
+            t.ShrinkToFit = shrink;
+        });
+
+        Assert.Equal(size, text!.DrawnFontSize, 0.01);
+        Assert.Equal(fitted, text.Fitted);
+    }
+
     [Fact]
     public void Lines_follow_a_change_of_content_or_width()
     {

@@ -1,3 +1,5 @@
+using Toonbox.Engine;
+
 namespace Toonbox.Tests.Faults;
 
 /// <summary>The real composition run headless for a number of frames, as <c>toonbox --headless --frames N</c>.</summary>
@@ -5,6 +7,9 @@ internal static class AppRun
 {
     public static int Headless(string dataDir, int frames = 30)
     {
+        // The statics' initialiser reads the engine's clock, as in a real process where an engine always
+        // exists first; when this is the process's first test, none does yet.
+        _ = HeadlessHost.Create();
         GameInfo.ResetForTests();
         var exitCode = AppStart.Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames });
 

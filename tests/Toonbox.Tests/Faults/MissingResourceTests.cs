@@ -9,7 +9,7 @@ namespace Toonbox.Tests.Faults;
 /// </summary>
 public sealed class MissingResourceTests
 {
-    private static readonly string Pack = FindPack();
+    private static readonly string Pack = PackFolder.Find();
 
     public static TheoryData<string> MissingFiles()
     {
@@ -84,20 +84,5 @@ public sealed class MissingResourceTests
             Directory.CreateDirectory(Path.GetDirectoryName(link)!);
             File.CreateSymbolicLink(link, file);
         }
-    }
-
-    /// <summary>The pack the asset generator wrote into the repository's artifacts folder.</summary>
-    private static string FindPack()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var pack = Path.Combine(folder.FullName, "artifacts", "resources");
-            if (Directory.Exists(Path.Combine(pack, "Sprites")))
-            {
-                return pack;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No generated resource pack under artifacts/resources: build the app first.");
     }
 }

@@ -86,6 +86,9 @@ internal sealed class AppHost : IDisposable
         Ads = new AdsSdk(Host.Engine, new AdsSettings { Seed = 7 });
         MobileAds.Current = Ads;
         GameInfo.ResetForTests();
+        // The language and the volume a new process starts with, on a system in no language of ours.
+        Texts.Start(null, Preferences, null);
+        VolumeSetting.Load();
         return Host;
     }
 

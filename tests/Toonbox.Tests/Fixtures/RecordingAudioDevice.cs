@@ -7,6 +7,8 @@ internal sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly Dictionary<AudioSource, int> _starts = [];
 
+    public float MasterVolume { get; set; } = 1;
+
     public int Starts(AudioSource source) => _starts.GetValueOrDefault(source);
 
     public void Play(AudioSource source) => _starts[source] = Starts(source) + 1;

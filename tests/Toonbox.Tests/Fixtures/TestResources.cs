@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Globalization;
 using System.Text;
 
@@ -9,38 +8,13 @@ internal sealed class TestResources : IDisposable
 {
     public string Root { get; } = Directory.CreateTempSubdirectory("toonbox-tests-").FullName;
 
-    public void AddSprite(string path)
-    {
-        var header = new byte[33];
-        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        signature.CopyTo(header);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(8), 13);
-        "IHDR"u8.CopyTo(header.AsSpan(12));
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(16), 4);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(20), 4);
-        Write(path + ".png", header);
-    }
+    public void AddSprite(string path) => Write(path + ".png", FixtureFiles.PngHeader(4, 4));
 
     /// <summary>A silent 16-bit mono clip at 1000 samples per second.</summary>
     public void AddClip(string path, double seconds)
     {
         const int rate = 1000;
-        var dataSize = (int)Math.Round(seconds * rate) * 2;
-        var file = new byte[44 + dataSize];
-        "RIFF"u8.CopyTo(file);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(4), 36 + dataSize);
-        "WAVE"u8.CopyTo(file.AsSpan(8));
-        "fmt "u8.CopyTo(file.AsSpan(12));
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(file.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(file.AsSpan(22), 1);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(24), rate);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(28), rate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(file.AsSpan(32), 2);
-        BinaryPrimitives.WriteInt16LittleEndian(file.AsSpan(34), 16);
-        "data"u8.CopyTo(file.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(40), dataSize);
-        Write(path + ".wav", file);
+        Write(path + ".wav", FixtureFiles.SilentWav(rate, (int)Math.Round(seconds * rate)));
     }
 
     public void AddController(string path, string frame)

@@ -18,6 +18,8 @@ public sealed class BackKeyTests : IDisposable
     [InlineData("unlock", "")]
     [InlineData("unlock settings", "settings")]
     [InlineData("settings", "")]
+    [InlineData("reset settings", "settings")]
+    [InlineData("unlock reset settings", "reset settings")]
     [InlineData("settings exit", "exit")]
     [InlineData("online", "online")]
     [InlineData("exit online", "exit")]
@@ -31,11 +33,11 @@ public sealed class BackKeyTests : IDisposable
             Open(popUp);
         }
 
-        Assert.Equal(open, OpenPopUps());
+        Assert.Equal(open, MenuPopUps.OpenNames());
 
         _app.Host.TapKey(Key.Escape);
 
-        Assert.Equal(openAfter, OpenPopUps());
+        Assert.Equal(openAfter, MenuPopUps.OpenNames());
     }
 
     [Fact]
@@ -45,14 +47,14 @@ public sealed class BackKeyTests : IDisposable
 
         _app.Host.SetKey(Key.Escape, true);
         _app.Host.RunFrames(10);
-        Assert.Equal("", OpenPopUps());
+        Assert.Equal("", MenuPopUps.OpenNames());
 
         _app.Host.SetKey(Key.Escape, false);
         _app.Host.RunFrame();
-        Assert.Equal("exit", OpenPopUps());
+        Assert.Equal("exit", MenuPopUps.OpenNames());
 
         _app.Host.RunFrames(10);
-        Assert.Equal("exit", OpenPopUps());
+        Assert.Equal("exit", MenuPopUps.OpenNames());
     }
 
     [Theory]
@@ -67,11 +69,11 @@ public sealed class BackKeyTests : IDisposable
             canvas.CreateChild(nameof(BackManagerMain)).AddComponent<BackManagerMain>();
             ExitPopUpScene.AddManager(canvas);
         });
-        SetFlag(popUp);
+        MenuPopUps.Named(popUp).SetOpen(true);
 
         _app.Host.TapKey(Key.Escape);
 
-        Assert.Equal(popUp, OpenPopUps());
+        Assert.Equal(popUp, MenuPopUps.OpenNames());
     }
 
     [Fact]
@@ -85,11 +87,11 @@ public sealed class BackKeyTests : IDisposable
     }
 
     [Theory]
-    [InlineData("unlock", "internet", InternetScene.ManagerName)]
-    [InlineData("rate", "exit", ExitPopUpScene.ManagerName)]
-    [InlineData("settings", "rate", RatePopUpScene.ManagerName)]
-    [InlineData("unlock", "exit", ExitPopUpScene.ManagerName)]
-    public void The_popup_the_back_key_would_close_first_or_opens_last_is_on_top_and_takes_the_taps(string lower, string upper, string holder)
+    [InlineData("unlock", "internet")]
+    [InlineData("rate", "exit")]
+    [InlineData("settings", "rate")]
+    [InlineData("unlock", "exit")]
+    public void The_popup_the_back_key_would_close_first_or_opens_last_is_on_top_and_takes_the_taps(string lower, string upper)
     {
         _app.StartMainMod();
         Open(upper);
@@ -98,7 +100,7 @@ public sealed class BackKeyTests : IDisposable
 
         var hit = _app.Engine.Events.Raycast(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f));
 
-        Assert.Equal(holder, Holder(hit!)?.Name);
+        Assert.Equal(MenuPopUps.Named(upper).HolderName, Holder(hit!)?.Name);
     }
 
     private static SceneObject? Holder(SceneObject obj)
@@ -114,44 +116,5 @@ public sealed class BackKeyTests : IDisposable
         return null;
     }
 
-    private static void SetFlag(string popUp)
-    {
-        switch (popUp)
-        {
-            case "internet":
-                GameInfo.InternetYokPopUpAcik = true;
-                break;
-            case "unlock":
-                GameInfo.OyunaGecPopUpAcik = true;
-                break;
-            default:
-                GameInfo.SettingsPopUpAcik = true;
-                break;
-        }
-    }
-
-    /// <summary>The popups whose flags are set, in the back key's order, the rate popup between settings and exit.</summary>
-    private static string OpenPopUps() => string.Join(' ', new (string Name, bool Open)[]
-    {
-        ("internet", GameInfo.InternetYokPopUpAcik),
-        ("unlock", GameInfo.OyunaGecPopUpAcik),
-        ("settings", GameInfo.SettingsPopUpAcik),
-        ("rate", GameInfo.PuanlaPopUpAcik),
-        ("exit", GameInfo.OyundanCikisPopUpAcikInternetsiz),
-        ("online", GameInfo.OyundanCikisPopUpAcikInternetli),
-    }.Where(p => p.Open).Select(p => p.Name));
-
-    private void Open(string popUp)
-    {
-        Action open = popUp switch
-        {
-            "internet" => _app.Component<InternetManager>(InternetScene.ManagerName).internetPopUp!.PanelAc,
-            "unlock" => _app.Component<OyunaGecManager>(nameof(OyunaGecManager)).oyunaGecPop!.PanelAc,
-            "settings" => _app.Component<SettingsManager>(SettingsPopUpScene.ManagerName).PanelAc,
-            "rate" => _app.Component<PuanlaManager>(RatePopUpScene.ManagerName).PanelAc,
-            "exit" => _app.Component<OyundanCikisManager>(ExitPopUpScene.ManagerName).PanelAc,
-            _ => _app.Component<OyundanCikisManager>(ExitPopUpScene.ManagerName).oyundanCikisPopUpInternetli!.PanelAc,
-        };
-        open();
-    }
+    private void Open(string popUp) => MenuPopUps.Named(popUp).Open(_app.Engine);
 }

@@ -45,4 +45,14 @@ public sealed class NavigationTests
 
         Assert.Equal([GameInfo.OurGames, Vorant.Constants.OurGamesUrlForAndroid], app.Links.Opened);
     }
+
+    [Fact]
+    public void The_store_links_reach_a_store_page_on_the_desktop()
+    {
+        using var app = new AppHost();
+
+        Assert.Equal(LinkPolicy.StoreDetailsPage + "com.toonbox.catalogue", LinkPolicy.ForDesktop("market://details?" + GameInfo.UygulamaPaketAdresi));
+        Assert.Equal(Vorant.Constants.OurGamesUrlForAndroid, LinkPolicy.ForDesktop(GameInfo.OurGames));
+        Assert.StartsWith("https://play.google.com/store/apps/developer?id=", GameInfo.OurGames, StringComparison.Ordinal);
+    }
 }

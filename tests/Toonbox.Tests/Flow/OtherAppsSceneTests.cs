@@ -24,7 +24,7 @@ public sealed class OtherAppsSceneTests : IDisposable
 
         for (var i = 0; i < DigerUygulamalarScene.Apps.Count; i++)
         {
-            var tile = _app.Object(DigerUygulamalarScene.Apps[i]);
+            var tile = _app.Object(DigerUygulamalarScene.TileName(DigerUygulamalarScene.Apps[i]));
             var rect = tile.Rect.ScreenRect;
             Assert.Equal($"Sprites/Promo/{i + 1}", tile.GetComponent<Image>()!.Sprite!.Path);
             Assert.True(rect.Y >= top.YMax && rect.YMax <= bottom.Y && rect.X >= 0 && rect.XMax <= Screen.Width);

@@ -75,6 +75,60 @@ public sealed class PushListenerTests : IDisposable
         Assert.Equal(["2-malformed.json", "3-oversized.json"], Directory.GetFiles(Path.Combine(push, "rejected")).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void A_message_opens_its_link_once_after_six_menu_visits()
+    {
+        using var app = new AppHost();
+        for (var visit = 0; visit < 6; visit++)
+        {
+            app.StartMainMod();
+        }
+
+        var inbox = Path.Combine(app.AppServices.DefaultApp.Options.DataFolder, "push", "inbox");
+        Directory.CreateDirectory(inbox);
+        var file = Path.Combine(inbox, "news.json");
+        File.WriteAllText(file, """{"from": "news", "data": {"link": "https://example.org/news"}}""");
+        File.SetLastWriteTimeUtc(file, app.AppServicesClock.GetUtcNow().UtcDateTime);
+        app.AppServicesClock.Advance(Poll);
+
+        Assert.Equal(["https://example.org/news"], app.Links.Opened);
+        Assert.Single(app.Log.Lines, line => line.Text == "Received a new message from: news");
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(4, 3)]
+    [InlineData(1900, 3)]
+    public void At_most_three_values_of_a_message_are_opened_and_the_rest_are_logged_as_skipped(int values, int opened)
+    {
+        var data = Enumerable.Range(1, values).Select(i => ($"k{i}", $"https://example.org/{i}")).ToArray();
+
+        _listener.OnMessageReceived(null, Message("many", data));
+
+        Assert.Equal(data.Take(opened).Select(entry => entry.Item2), _app.Links.Opened);
+        var lines = Lines();
+        Assert.Equal(2 + values + (values > opened ? 1 : 0), lines.Length);
+        Assert.Equal("  k" + values + ": https://example.org/" + values, lines[1 + values]);
+        if (values > opened)
+        {
+            Assert.Equal($"Opened only the first 3 of the message's {values} values as links; the other {values - 3} were skipped.", lines[^1]);
+        }
+    }
+
+    [Fact]
+    public void An_inbox_message_whose_link_is_refused_is_logged_like_any_other_and_only_its_link_is_refused()
+    {
+        Directory.CreateDirectory(Inbox);
+        Drop("1-refused.json", """{"from": "news", "data": {"link": "file:///etc/passwd", "title": "Hello"}}""");
+
+        _app.AppServicesClock.Advance(Poll);
+
+        Assert.Equal(["Received a new message from: news", "data:", "  link: file:///etc/passwd", "  title: Hello"], Lines().Skip(1));
+        Assert.Equal(["file:///etc/passwd", "Hello"], _app.Links.Refused);
+        Assert.Empty(_app.Links.Opened);
+        Assert.Equal(["1-refused.json"], Directory.GetFiles(Path.Combine(Path.GetDirectoryName(Inbox)!, "processed")).Select(Path.GetFileName));
+    }
+
     private static MessageReceivedEventArgs Message(string from, params (string Key, string Value)[] data)
     {
         var entries = new OrderedDictionary<string, string>();

@@ -1,4 +1,3 @@
-using Toonbox.Engine;
 using Toonbox.Engine.Platform;
 using Toonbox.Tests.Fixtures;
 
@@ -44,28 +43,30 @@ internal sealed class Invariants(AppHost app, string configFolder, IReadOnlyList
             return null;
         }
 
-        return Check("no-internet", GameInfo.InternetYokPopUpAcik, Holder<InternetManager>(InternetScene.ManagerName)?.internetPopUp?.kendisi)
-            ?? Check("unlock", GameInfo.OyunaGecPopUpAcik, Holder<OyunaGecManager>(OyunaGecPopUpScene.ManagerName)?.oyunaGecPop?.kendisi, mayLagOneFrame: true)
-            ?? Check("settings", GameInfo.SettingsPopUpAcik, Holder<SettingsManager>(SettingsPopUpScene.ManagerName)?.settingsPopUp?.kendisi)
-            ?? Check("rate", GameInfo.PuanlaPopUpAcik, Holder<PuanlaManager>(RatePopUpScene.ManagerName)?.puanlaPopUp?.kendisi, mayLagOneFrame: true)
-            ?? Check("exit", GameInfo.OyundanCikisPopUpAcikInternetsiz, Holder<OyundanCikisManager>(ExitPopUpScene.ManagerName)?.oyundanCikisPopUp?.kendisi)
-            ?? Check("online exit", GameInfo.OyundanCikisPopUpAcikInternetli, Holder<OyundanCikisManager>(ExitPopUpScene.ManagerName)?.oyundanCikisPopUpInternetli?.kendisi);
+        foreach (var popUp in MenuPopUps.All)
+        {
+            if (Check(popUp) is { } broken)
+            {
+                return broken;
+            }
+        }
+
+        return null;
     }
 
-    private string? Check(string popUp, bool open, SceneObject? root, bool mayLagOneFrame = false)
+    private string? Check(MenuPopUp popUp)
     {
-        var shown = root is { ActiveInHierarchy: true };
+        var open = popUp.IsOpen();
+        var shown = popUp.Root(app.Engine) is { ActiveInHierarchy: true };
         if (open == shown)
         {
-            _mismatchedFrames.Remove(popUp);
+            _mismatchedFrames.Remove(popUp.Name);
             return null;
         }
 
-        var frames = _mismatchedFrames[popUp] = _mismatchedFrames.GetValueOrDefault(popUp) + 1;
-        return frames > (mayLagOneFrame ? 1 : 0) ? $"the {popUp} popup's flag is {open} but its root is {(shown ? "shown" : "hidden")}, for {frames} frames" : null;
+        var frames = _mismatchedFrames[popUp.Name] = _mismatchedFrames.GetValueOrDefault(popUp.Name) + 1;
+        return frames > (popUp.MayLagOneFrame ? 1 : 0) ? $"the {popUp.Name} popup's flag is {open} but its root is {(shown ? "shown" : "hidden")}, for {frames} frames" : null;
     }
-
-    private T? Holder<T>(string name) where T : class => app.Engine.Find(name)?.GetComponent<T>();
 
     private string? PreferenceMismatch()
     {

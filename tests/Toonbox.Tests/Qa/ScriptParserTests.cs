@@ -43,6 +43,10 @@ public sealed class ScriptParserTests
     [InlineData("key back", Key.Escape, ScriptVerb.Key)]
     [InlineData("key 1", Key.D1, ScriptVerb.Key)]
     [InlineData("key F8", Key.F8, ScriptVerb.Key)]
+    [InlineData("key minus", Key.Minus, ScriptVerb.Key)]
+    [InlineData("key equal", Key.Equal, ScriptVerb.Key)]
+    [InlineData("key plus", Key.KeypadPlus, ScriptVerb.Key)]
+    [InlineData("key M", Key.M, ScriptVerb.Key)]
     [InlineData("hold left", Key.Left, ScriptVerb.Hold)]
     [InlineData("up left", Key.Left, ScriptVerb.Up)]
     [InlineData("key tab", Key.Tab, ScriptVerb.Key)]
@@ -85,11 +89,13 @@ public sealed class ScriptParserTests
     [Fact]
     public void Distances_and_values_keep_their_numbers()
     {
-        var commands = ScriptParser.Parse("drag Page 12.5 -400\nwheel Page -2\nexpect pref DMS 2\r\n");
+        var commands = ScriptParser.Parse("drag Page 12.5 -400\nwheel Page -2\nexpect pref DMS 2\r\nexpect text Panel/Baslik Toonbox'tan  çıkmak?\nexpect volume 0\nexpect volume 100");
 
         Assert.Equal((12.5f, -400f), (commands[0].Dx, commands[0].Dy));
         Assert.Equal(-2f, commands[1].Dy);
         Assert.Equal(("DMS", "2"), (commands[2].Text, commands[2].Value));
+        Assert.Equal((ScriptVerb.ExpectText, "Panel/Baslik", "Toonbox'tan çıkmak?"), (commands[3].Verb, commands[3].Text, commands[3].Value));
+        Assert.Equal((ScriptVerb.ExpectVolume, 0, 100), (commands[4].Verb, commands[4].Percent, commands[5].Percent));
     }
 
     [Theory]
@@ -121,6 +127,10 @@ public sealed class ScriptParserTests
     [InlineData("expect log", "'expect log' takes at least 1 argument(s), not 0")]
     [InlineData("expect pref DMS", "'expect pref' takes 2 argument(s), not 1")]
     [InlineData("expect quit now", "'expect quit' takes 0 argument(s), not 1")]
+    [InlineData("expect text Baslik", "'expect text' takes at least 2 argument(s), not 1")]
+    [InlineData("expect volume", "'expect volume' takes 1 argument(s), not 0")]
+    [InlineData("expect volume 101", "the volume must be a whole percentage from 0 to 100, not '101'")]
+    [InlineData("expect volume half", "the volume must be a whole percentage from 0 to 100, not 'half'")]
     [InlineData("quit now", "'quit' takes 0 argument(s), not 1")]
     public void A_bad_line_is_an_error_with_its_number(string line, string problem)
     {

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Resources;
+using Toonbox.Engine;
+using Toonbox.Engine.Platform;
+
+namespace Toonbox;
+
+/// <summary>
+/// The interface's texts, one table per language: Strings.resx holds English, and each Strings.CODE.resx
+/// another language, built into its own satellite assembly beside the app. A key missing from a language
+/// falls back to English.
+/// </summary>
+public static class Texts
+{
+    /// <summary>Where the language chosen in the settings is kept.</summary>
+    public const string PreferenceKey = "Language";
+
+    public const string English = "en";
+
+    /// <summary>The tables' resource name in this assembly.</summary>
+    public const string TableName = "Toonbox.localisation.Strings";
+
+    private static readonly ResourceManager Table = new(TableName, typeof(Texts).Assembly);
+
+    private static CultureInfo _culture = CultureInfo.GetCultureInfo(English);
+
+    /// <summary>English first, then every language whose table was built beside the app.</summary>
+    public static IReadOnlyList<string> Languages { get; } = FindLanguages();
+
+    /// <summary>The code of the language shown.</summary>
+    public static string Language => _culture.Name;
+
+    /// <summary>Counts the switches, so that shown texts know when to read theirs again.</summary>
+    public static int Version { get; private set; }
+
+    /// <summary>The language after the one shown, round the list: the settings' language button goes there.</summary>
+    public static string Next => Languages[(Languages.ToList().IndexOf(Language) + 1) % Languages.Count];
+
+    public static string Get(string key) => Table.GetString(key, _culture) ?? key;
+
+    public static string Format(string key, int value) => string.Format(_culture, Get(key), value);
+
+    /// <summary>Whether the English table has the key: every key is there.</summary>
+    public static bool Has(string key) => Table.GetString(key, CultureInfo.InvariantCulture) is not null;
+
+    /// <summary>The language a code names ("tr", "tr-TR", "tr_TR.UTF-8"), or null when there is no table for it.</summary>
+    public static string? Supported(string? code)
+    {
+        if (string.IsNullOrWhiteSpace(code))
+        {
+            return null;
+        }
+
+        var language = code.Split('-', '_', '.', '@')[0].ToLowerInvariant();
+        return Languages.Contains(language) ? language : null;
+    }
+
+    /// <summary>
+    /// At start: the command line's language, else the one chosen in the settings, else the system's, else
+    /// English. Nothing is stored here.
+    /// </summary>
+    public static void Start(string? commandLine, IPreferenceStore preferences, string? system) =>
+        Show(Supported(commandLine) ?? Supported(preferences.GetString(PreferenceKey)) ?? Supported(system) ?? English);
+
+    /// <summary>The settings' choice: shown at once and kept for the next start.</summary>
+    public static void Choose(string language)
+    {
+        if (Supported(language) is not { } chosen)
+        {
+            return;
+        }
+
+        Show(chosen);
+        Preferences.SetString(PreferenceKey, chosen);
+        Preferences.Save();
+        Debug.Log($"Language: {chosen}.");
+    }
+
+    private static void Show(string language)
+    {
+        _culture = CultureInfo.GetCultureInfo(language);
+        Version++;
+    }
+
+    private static IReadOnlyList<string> FindLanguages()
+    {
+        var satellite = typeof(Texts).Assembly.GetName().Name + ".resources.dll";
+        if (!Directory.Exists(AppContext.BaseDirectory))
+        {
+            return [English];
+        }
+
+        var found = Directory.GetDirectories(AppContext.BaseDirectory)
+            .Where(folder => File.Exists(Path.Combine(folder, satellite)))
+            .Select(Path.GetFileName)
+            .OfType<string>()
+            .Where(name => name.Length == 2 && name.All(char.IsAsciiLetterLower))
+            .Order(StringComparer.Ordinal);
+        return [English, .. found];
+    }
+}

@@ -1,0 +1,102 @@
+using Toonbox.Engine;
+using Toonbox.Tests.Fixtures;
+
+namespace Toonbox.Tests.Localisation;
+
+/// <summary>Which language shows: the command line, else the settings' choice, else the system's, else English.</summary>
+public sealed class TextsTests
+{
+    [Theory]
+    [InlineData("tr", "tr")]
+    [InlineData("TR", "tr")]
+    [InlineData("tr-TR", "tr")]
+    [InlineData("tr_TR.UTF-8", "tr")]
+    [InlineData("tr_TR@euro", "tr")]
+    [InlineData("en_GB.UTF-8", "en")]
+    [InlineData("de_DE.UTF-8", null)]
+    [InlineData("C.UTF-8", null)]
+    [InlineData("POSIX", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void A_code_names_a_language_of_ours_or_none(string? code, string? language) =>
+        Assert.Equal(language, Texts.Supported(code));
+
+    [Theory]
+    [InlineData("tr", "en", "en_US.UTF-8", "tr")]
+    [InlineData(null, "tr", "en_US.UTF-8", "tr")]
+    [InlineData(null, "", "tr_TR.UTF-8", "tr")]
+    [InlineData(null, "xx", "tr_TR.UTF-8", "tr")]
+    [InlineData(null, "en", "tr_TR.UTF-8", "en")]
+    [InlineData(null, "", "de_DE.UTF-8", "en")]
+    [InlineData(null, "", null, "en")]
+    public void The_start_takes_the_first_language_of_ours_in_order(string? commandLine, string stored, string? system, string shown)
+    {
+        using var app = new AppHost();
+        app.Store.SetString(Texts.PreferenceKey, stored);
+        var saves = app.Store.SaveCount;
+
+        Texts.Start(commandLine, app.Preferences, system);
+
+        Assert.Equal(shown, Texts.Language);
+        Assert.Equal(stored, app.Store.GetString(Texts.PreferenceKey));
+        Assert.Equal(saves, app.Store.SaveCount);
+    }
+
+    [Fact]
+    public void A_choice_shows_at_once_on_every_local_text_and_is_kept_and_logged()
+    {
+        using var app = new AppHost();
+        app.StartScene(scene => SceneWidgets.AddLocalText(SceneWidgets.AddCanvas(scene).CreateChild("Line"), "Settings.Title", 60, Color.Black));
+        var text = app.Component<Text>("Line");
+        Assert.Equal("Settings", text.Content);
+        var saves = app.Store.SaveCount;
+
+        Texts.Choose(Texts.Next);
+        app.Host.RunFrame();
+
+        Assert.Equal("Ayarlar", text.Content);
+        Assert.Equal("tr", app.Store.GetString(Texts.PreferenceKey));
+        Assert.Equal(saves + 1, app.Store.SaveCount);
+        Assert.Contains(app.Log.Lines, line => line.Text == "Language: tr.");
+
+        Texts.Choose(Texts.Next);
+        app.Host.RunFrame();
+        Assert.Equal("Settings", text.Content);
+    }
+
+    [Fact]
+    public void An_unknown_choice_changes_nothing()
+    {
+        using var app = new AppHost();
+
+        Texts.Choose("de");
+
+        Assert.Equal("en", Texts.Language);
+        Assert.False(app.Store.HasKey(Texts.PreferenceKey));
+    }
+
+    [Fact]
+    public void A_key_missing_from_the_tables_shows_as_itself_and_a_format_takes_its_number_in_the_language_shown()
+    {
+        using var app = new AppHost();
+        Assert.Equal("No.Such.Key", Texts.Get("No.Such.Key"));
+        Assert.False(Texts.Has("No.Such.Key"));
+        Assert.Equal("Volume 45%", Texts.Format("Volume.Level", 45));
+
+        Texts.Start("tr", app.Preferences, null);
+
+        Assert.Equal("Ses %45", Texts.Format("Volume.Level", 45));
+    }
+
+    [Theory]
+    [InlineData("tr_TR.UTF-8", "de_DE", "en_US", "tr_TR.UTF-8")]
+    [InlineData("", "de_DE", "en_US", "de_DE")]
+    [InlineData(null, null, "en_US", "en_US")]
+    [InlineData(null, null, null, null)]
+    public void The_locale_variables_are_read_as_the_c_library_reads_them_for_messages(string? all, string? messages, string? lang, string? found)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+
+        Assert.Equal(found, SystemLanguage.FromVariables(name => variables[name]));
+    }
+}
