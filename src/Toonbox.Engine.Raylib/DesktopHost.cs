@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
@@ -9,7 +8,7 @@ namespace Toonbox.Engine.Raylib;
 /// The native window: opens it, runs the engine's frames in it paced to the target frame rate, shows the
 /// device screen letterboxed, and closes everything in order. One per process, on the main thread.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : IFrameHost, IDisposable
 {
     public const string NoDisplay = "Cannot open a window: no display was found (is DISPLAY set?). Use --headless to run without one.";
 
@@ -24,7 +23,6 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly IDebugLog _log;
     private readonly RaylibInput _input = new();
-    private readonly FrameStats _stats = new();
     private readonly RaylibRenderer _renderer;
     private readonly KeepAwake _keepAwake;
     private WindowPlacement? _windowed;
@@ -34,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private bool _windowChanged = true;
     private (int Width, int Height) _shownSize;
     private int _framesSinceShown;
+    private Letterbox _letterbox;
 
     private DesktopHost(DesktopOptions options, IDebugLog log, X11Display display, RaylibRenderer renderer, IAudioDevice audio)
     {
@@ -104,49 +103,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Runs frames until the window is closed, the app quits or the frame limit is reached.</summary>
-    /// <param name="quitRequested">Polled after each frame: the app asked to end.</param>
+    /// <param name="quitRequested">The app asked to end.</param>
     /// <param name="beforeFrame">Called between frames, before each: a QA script's step.</param>
     public void Run(Engine engine, Func<bool> quitRequested, Action? beforeFrame = null)
     {
-        var pacer = new FramePacer(TimeProvider.System);
-        var frames = 0;
-        while (true)
-        {
-            // Our own poll instead of raylib's EndDrawing: EndDrawing also saves a screenshot on F12 and
-            // records a GIF on Ctrl+F12, with no switch to turn that off.
-            Rl.PollInputEvents();
-            if (Rl.WindowShouldClose())
-            {
-                _log.Log("The window was closed.");
-                break;
-            }
-
-            WatchWindow();
-            _keepAwake.Update(_minimized == false && engine.Screen.SleepTimeout == DeviceScreen.NeverSleep);
-            SyncVSync(engine.Time.VSyncCount > 0);
-            var letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.DeviceWidth, _options.DeviceHeight);
-            _input.Letterbox = letterbox;
-            var now = pacer.Now;
-            _stats.FrameStarted(now);
-            beforeFrame?.Invoke();
-            engine.RunFrame(now);
-            HandleHostKeys(engine.Input);
-            Show(letterbox);
-
-            if (++frames == 1)
-            {
-                _log.Log($"First frame presented {SinceProcessStart().TotalMilliseconds:F0} ms after the process started.");
-            }
-
-            if (frames == _options.FrameLimit || quitRequested())
-            {
-                break;
-            }
-
-            pacer.WaitForNextFrame(engine.Time.FrameStep, _input.PollBetweenFrames);
-        }
-
-        _log.Log($"{_stats.Summary()} Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.");
+        var pacer = new FramePacer(TimeProvider.System) { Poll = _input.PollBetweenFrames };
+        new HostLoop(engine, pacer, this) { FrameLimit = _options.FrameLimit, ReportsFrameTimes = true }.Run(quitRequested, beforeFrame);
         if (_options.ScreenshotFile is { } file)
         {
             SaveScreenshot(file);
@@ -154,6 +116,35 @@ public sealed class DesktopHost : IDisposable
 
         SavePlacement();
     }
+
+    /// <summary>The loop body's part before the engine's frame.</summary>
+    public bool BeginFrame(Engine engine)
+    {
+        // Our own poll instead of raylib's EndDrawing: EndDrawing also saves a screenshot on F12 and
+        // records a GIF on Ctrl+F12, with no switch to turn that off.
+        Rl.PollInputEvents();
+        if (Rl.WindowShouldClose())
+        {
+            _log.Log("The window was closed.");
+            return false;
+        }
+
+        WatchWindow();
+        _keepAwake.Update(_minimized == false && engine.Screen.SleepTimeout == DeviceScreen.NeverSleep);
+        SyncVSync(engine.Time.VSyncCount > 0);
+        _letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.DeviceWidth, _options.DeviceHeight);
+        _input.Letterbox = _letterbox;
+        return true;
+    }
+
+    /// <summary>The loop body's part after the engine's frame; the pacer's wait follows in the loop.</summary>
+    public void EndFrame(Engine engine)
+    {
+        HandleHostKeys(engine.Input);
+        Show(_letterbox);
+    }
+
+    public string Summary(int frames) => $" Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.";
 
     /// <summary>Saves the device screen's last frame as a PNG; false (after a log line) when the file cannot be written.</summary>
     public bool SaveScreenshot(string file)
@@ -200,13 +191,6 @@ public sealed class DesktopHost : IDisposable
         _shownSize = size;
         _windowChanged = false;
         _framesSinceShown = 0;
-    }
-
-    /// <summary>From the process's start, runtime start-up included, as a user waits for the window.</summary>
-    private static TimeSpan SinceProcessStart()
-    {
-        using var process = Process.GetCurrentProcess();
-        return TimeProvider.System.GetLocalNow().DateTime - process.StartTime;
     }
 
     private static void Place(DesktopOptions options)

@@ -5,7 +5,7 @@ namespace Toonbox.Engine.Raylib;
 /// drift. A host that falls more than one step behind starts afresh from now instead of rushing frames
 /// to catch up.
 /// </summary>
-public sealed class FramePacer
+public sealed class FramePacer : IFrameClock
 {
     private readonly TimeProvider _clock;
     private readonly long _start;
@@ -41,14 +41,17 @@ public sealed class FramePacer
     /// <summary>How long one sleep of a polling wait lasts at most: a click is seldom shorter.</summary>
     public static readonly TimeSpan PollSlice = TimeSpan.FromMilliseconds(4);
 
+    /// <summary>Called after each slice of a wait, when set: the window's input, so nothing between frames is lost.</summary>
+    public Action? Poll { get; init; }
+
     /// <summary>
-    /// Sleeps until the next frame's deadline: the thread rests, it never spins. With <paramref name="poll"/>
-    /// it sleeps in slices of at most <see cref="PollSlice"/> to the same deadline and polls after each.
+    /// Sleeps until the next frame's deadline: the thread rests, it never spins. With <see cref="Poll"/> it
+    /// sleeps in slices of at most <see cref="PollSlice"/> to the same deadline and polls after each.
     /// </summary>
-    public void WaitForNextFrame(double stepSeconds, Action? poll = null)
+    public void WaitForNextFrame(double stepSeconds)
     {
         var wait = NextWait(stepSeconds);
-        if (poll is null)
+        if (Poll is not { } poll)
         {
             if (wait > TimeSpan.Zero)
             {

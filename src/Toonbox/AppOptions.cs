@@ -45,4 +45,7 @@ public sealed record AppOptions
 
     /// <summary>For QA: a script of input and expectations run between frames; the run ends with it.</summary>
     public string? ScriptFile { get; init; }
+
+    /// <summary>For QA: the seed of the app's random choices, to replay a run; null picks one.</summary>
+    public int? Seed { get; init; }
 }

@@ -15,6 +15,9 @@ public static class AppStart
     /// <summary>The exit code of a QA script whose expectation failed.</summary>
     public const int ScriptFailedExitCode = 1;
 
+    /// <summary>The names the platform layer gives the app's folders, files and messages.</summary>
+    public static readonly AppIdentity Identity = new("Toonbox", "toonbox", "--data-dir");
+
     public static int Run(AppOptions options)
     {
         IReadOnlyList<ScriptCommand>? script = null;
@@ -26,18 +29,22 @@ public static class AppStart
         var platform = new DesktopPlatform();
         var folders = options.DataDir is { } dataDir
             ? DataFolders.UnderDataDir(dataDir)
-            : DataFolders.ForPlatform(platform.Platform, new SystemFolderEnvironment());
+            : DataFolders.ForPlatform(platform.Platform, new SystemFolderEnvironment(), Identity);
         InstanceLock? instanceLock = null;
-        if (TryCreateFolders(folders) && !InstanceLock.TryAcquire(folders.Config, out instanceLock))
+        if (TryCreateFolders(folders) && !InstanceLock.TryAcquire(folders.Config, Identity, out instanceLock))
         {
-            Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage);
+            Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(Identity));
             return InstanceLock.AlreadyRunningExitCode;
         }
 
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State);
+
+        // Every run has a seed, so the one in the log replays it.
+        var seed = options.Seed ?? Random.Shared.Next();
+
         // First, before any start-up work can log: a report's log then says what ran, where.
-        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), a {options.Device} screen; preferences in {folders.Config}, log in {folders.State}, cache in {folders.Cache}.");
+        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), a {options.Device} screen, seed {seed}; preferences in {folders.Config}, log in {folders.State}, cache in {folders.Cache}.");
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
         var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
@@ -53,6 +60,7 @@ public static class AppStart
             Links = new SystemLinkOpener(log),
             Platform = platform,
             Clock = options.Now is { } now ? new StartedClock(now, TimeProvider.System) : TimeProvider.System,
+            RandomSeed = seed,
         };
 
         var exitCode = options.Headless
@@ -100,15 +108,8 @@ public static class AppStart
             return CommandLine.UsageErrorExitCode;
         }
 
-        if (script is null)
-        {
-            host.Run(engine, () => platform.QuitRequested);
-            return 0;
-        }
-
-        var runner = new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
-        host.Run(engine, () => platform.QuitRequested, runner.Step);
-        runner.Finish();
+        var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
+        host.Run(engine, () => platform.QuitRequested, runner is null ? null : runner.Step);
         return ScriptExit(runner);
     }
 
@@ -120,39 +121,26 @@ public static class AppStart
             return CommandLine.UsageErrorExitCode;
         }
 
-        if (script is not null)
+        var runner = script is null ? null : new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform));
+        if (runner is null && options.Frames is null)
+        {
+            // Until the app quits, on the real clock.
+            new HostLoop(host.Engine, new FramePacer(TimeProvider.System)).Run(() => platform.QuitRequested);
+        }
+        else
         {
             // On the virtual clock, as fast as possible.
-            var runner = new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform));
-            runner.RunHeadless(host);
-            return ScriptExit(runner);
+            host.Run(() => platform.QuitRequested, runner is null ? null : runner.Step, options.Frames);
         }
 
-        if (options.Frames is { } frames)
-        {
-            // As fast as possible, on the virtual clock.
-            for (var i = 0; i < frames && !platform.QuitRequested; i++)
-            {
-                host.RunFrame();
-            }
-
-            return 0;
-        }
-
-        var pacer = new FramePacer(TimeProvider.System);
-        while (!platform.QuitRequested)
-        {
-            host.Engine.RunFrame(pacer.Now);
-            pacer.WaitForNextFrame(host.Engine.Time.FrameStep);
-        }
-
-        return 0;
+        return ScriptExit(runner);
     }
 
     /// <summary>Installs the ads SDK, registers the scenes and loads the first; false (after an error line) for an unknown --scene.</summary>
     private static bool Start(Engine.Engine engine, AppOptions options, ReachabilityOverride reachability)
     {
-        MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? new AdsSettings { Fill = fill } : null);
+        var ads = new AdsSettings { Seed = engine.Services.RandomSeed };
+        MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? ads with { Fill = fill } : ads);
         AppScenes.Register(engine, options with { SystemLanguage = Toonbox.SystemLanguage.Find() });
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
         engine.AddOverlay(new QuitKey(engine.Platform.Platform));
@@ -171,9 +159,11 @@ public static class AppStart
     private static ScriptDevice ScriptDevice(ScriptedInput input, ReachabilityOverride reachability, DesktopPlatform platform) =>
         new(input, offline => reachability.Offline = offline, platform.Quit, () => platform.QuitRequested);
 
-    private static int ScriptExit(ScriptRunner runner)
+    /// <summary>After the run: the script's lines left that need no frame, and its verdict; 0 without a script.</summary>
+    private static int ScriptExit(ScriptRunner? runner)
     {
-        if (runner.Failure is not { } failure)
+        runner?.Finish();
+        if (runner?.Failure is not { } failure)
         {
             return 0;
         }

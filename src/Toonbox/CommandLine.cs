@@ -71,9 +71,16 @@ public static class CommandLine
             HelpName = "FILE",
         };
 
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "QA: seed the app's random choices with N to replay a run; the log's first line names every run's seed.",
+            HelpName = "N",
+            CustomParser = result => ParseWhole(result, 0, int.MaxValue, "--seed needs a whole number, 0 or more."),
+        };
+
         var root = new RootCommand("Toonbox: a catalogue of 64 animated cartoon characters.")
         {
-            device, dataDir, resources, offline, headless, frames, screenshot, now, language, scene, character, ads, script,
+            device, dataDir, resources, offline, headless, frames, screenshot, now, language, scene, character, ads, script, seed,
         };
         root.Validators.Add(result =>
         {
@@ -119,6 +126,7 @@ public static class CommandLine
             Character = parsed.GetValue(character),
             Ads = parsed.GetValue(ads),
             ScriptFile = parsed.GetValue(script),
+            Seed = parsed.GetValue(seed),
         };
     }
 

@@ -75,14 +75,18 @@ public sealed class FramePacerTests
     [InlineData(60, 1)]
     public void A_polling_wait_polls_after_every_slice_up_to_the_same_deadline(int sliceMs, int polls)
     {
-        var pacer = new FramePacer(_clock);
         var seen = new List<double>();
-
-        pacer.WaitForNextFrame(Step, () =>
+        FramePacer? pacer = null;
+        pacer = new FramePacer(_clock)
         {
-            _clock.Advance(TimeSpan.FromMilliseconds(sliceMs));
-            seen.Add(pacer.Now);
-        });
+            Poll = () =>
+            {
+                _clock.Advance(TimeSpan.FromMilliseconds(sliceMs));
+                seen.Add(pacer!.Now);
+            },
+        };
+
+        pacer.WaitForNextFrame(Step);
 
         Assert.Equal(polls, seen.Count);
         Assert.True(seen[^1] >= Step && seen[^1] < Step + (sliceMs / 1000.0), $"last poll at {seen[^1]}");

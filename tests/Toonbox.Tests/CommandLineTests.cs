@@ -19,7 +19,7 @@ public sealed class CommandLineTests
     {
         var options = Parse(
             ["--device", "pixel7", "--data-dir", "d", "--resources", "r", "--offline", "--frames", "7", "--screenshot", "s.png",
-             "--now", "2025-06-01T09:30:00Z", "--lang", "tr-TR", "--scene", "Showcase", "--character", "12", "--ads", "0.7"],
+             "--now", "2025-06-01T09:30:00Z", "--lang", "tr-TR", "--scene", "Showcase", "--character", "12", "--ads", "0.7", "--seed", "42"],
             out var exitCode,
             out _);
 
@@ -38,6 +38,7 @@ public sealed class CommandLineTests
                 Scene = "Showcase",
                 Character = 12,
                 Ads = FillMode.Parse("0.7"),
+                Seed = 42,
             },
             options);
         Assert.Equal(new DateTimeOffset(2025, 6, 1, 9, 30, 0, TimeSpan.Zero), options.Now!.Instant);
@@ -64,6 +65,8 @@ public sealed class CommandLineTests
     [InlineData("--character", "0")]
     [InlineData("--character", "65")]
     [InlineData("--ads", "1.5")]
+    [InlineData("--seed", "-1")]
+    [InlineData("--seed", "x")]
     [InlineData("--now", "2025-13-01T00:00:00")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--lang", "de")]

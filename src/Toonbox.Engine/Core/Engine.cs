@@ -110,9 +110,21 @@ public sealed class Engine
     public SceneObject? Find(string name) => CurrentScene.FindActive(name);
 
     /// <summary>
-    /// Runs one frame, in this order: read input; overlays, then pointer and key events; actions queued for
-    /// the main thread; pending starts; every-frame callbacks; routines; end-of-frame routines; objects
-    /// destroyed at the end of the frame and a requested scene load; layout; draw. The host paces.
+    /// Runs one frame, in this order:
+    /// <list type="number">
+    /// <item>read the host's input; pause or resume every sound when an overlay (a full-screen ad) starts or stops pausing the app;</item>
+    /// <item>overlays see the input;</item>
+    /// <item>actions queued for the main thread;</item>
+    /// <item>while the app is not paused: the audio sources' clock, pointer and key events, pending starts,
+    /// every-frame callbacks, routines, end-of-frame routines;</item>
+    /// <item>the audio device's update;</item>
+    /// <item>objects destroyed at the end of the frame, then a requested scene load;</item>
+    /// <item>layout, then drawing: the scene, then the overlays.</item>
+    /// </list>
+    /// While the app is paused only the input, the overlays, the queue, the audio update, layout and drawing
+    /// run. The queue runs before the pointer events: what other threads posted (an ad's close, a finished
+    /// check) happened before this frame's input was read, so a tap lands on the screen those actions left,
+    /// and it runs while the app is paused, as the ads' own events must. The host paces.
     /// </summary>
     /// <param name="clockSeconds">The host's frame clock: seconds since an arbitrary start, never going back.</param>
     public void RunFrame(double clockSeconds)

@@ -9,7 +9,7 @@ namespace Toonbox.Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
-    private double _clock;
+    private readonly VirtualClock _clock = new();
 
     public HeadlessHost(EngineServices services) => Engine = new Engine(services with { Input = Input });
 
@@ -24,12 +24,25 @@ public sealed class HeadlessHost
     public RecordingRenderer? Recorder => Engine.Renderer as RecordingRenderer;
 
     /// <summary>Seconds on the virtual clock.</summary>
-    public double Clock => _clock;
+    public double Clock => _clock.Now;
 
     public void RunFrame()
     {
-        Engine.RunFrame(_clock);
-        _clock += Engine.Time.FrameStep;
+        Engine.RunFrame(_clock.Now);
+        _clock.WaitForNextFrame(Engine.Time.FrameStep);
+    }
+
+    /// <summary>The host loop on the virtual clock: frames until the app quits or the limit is reached.</summary>
+    public void Run(Func<bool> quitRequested, Action? step = null, int? frameLimit = null)
+    {
+        var loop = new HostLoop(Engine, _clock) { FrameLimit = frameLimit };
+        loop.Run(quitRequested, step);
+
+        // As after RunFrame, the clock stands at the next frame's time.
+        if (loop.Frames > 0)
+        {
+            _clock.WaitForNextFrame(Engine.Time.FrameStep);
+        }
     }
 
     public void RunFrames(int count)
@@ -43,8 +56,8 @@ public sealed class HeadlessHost
     /// <summary>Runs frames until this many seconds of virtual time have passed.</summary>
     public void RunSeconds(double seconds)
     {
-        var end = _clock + seconds;
-        while (_clock < end)
+        var end = Clock + seconds;
+        while (Clock < end)
         {
             RunFrame();
         }

@@ -6,10 +6,7 @@ namespace Toonbox.Engine.Platform;
 /// </summary>
 public sealed record DataFolders(string Config, string State, string Cache)
 {
-    private const string AppName = "Toonbox";
-    private const string XdgAppName = "toonbox";
-
-    /// <summary>All three folders under one folder, as <c>--data-dir DIR</c> asks.</summary>
+    /// <summary>All three folders under one folder, as the data-dir option asks.</summary>
     public static DataFolders UnderDataDir(string dataDir)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
@@ -22,28 +19,29 @@ public sealed record DataFolders(string Config, string State, string Cache)
     /// application-data folders on Windows, the user's Library on macOS.
     /// </summary>
     /// <exception cref="InvalidOperationException">The machine names no home folder.</exception>
-    public static DataFolders ForPlatform(RuntimePlatform platform, IFolderEnvironment environment)
+    public static DataFolders ForPlatform(RuntimePlatform platform, IFolderEnvironment environment, AppIdentity app)
     {
         ArgumentNullException.ThrowIfNull(environment);
+        ArgumentNullException.ThrowIfNull(app);
         switch (platform)
         {
             case RuntimePlatform.Linux:
                 return new DataFolders(
-                    Path.Combine(Xdg(environment, "XDG_CONFIG_HOME", ".config"), XdgAppName),
-                    Path.Combine(Xdg(environment, "XDG_STATE_HOME", Path.Combine(".local", "state")), XdgAppName),
-                    Path.Combine(Xdg(environment, "XDG_CACHE_HOME", ".cache"), XdgAppName));
+                    Path.Combine(Xdg(environment, app, "XDG_CONFIG_HOME", ".config"), app.FileName),
+                    Path.Combine(Xdg(environment, app, "XDG_STATE_HOME", Path.Combine(".local", "state")), app.FileName),
+                    Path.Combine(Xdg(environment, app, "XDG_CACHE_HOME", ".cache"), app.FileName));
             case RuntimePlatform.Windows:
-                var local = Path.Combine(Known(environment, Environment.SpecialFolder.LocalApplicationData), AppName);
+                var local = Path.Combine(Known(environment, app, Environment.SpecialFolder.LocalApplicationData), app.Name);
                 return new DataFolders(
-                    Path.Combine(Known(environment, Environment.SpecialFolder.ApplicationData), AppName),
+                    Path.Combine(Known(environment, app, Environment.SpecialFolder.ApplicationData), app.Name),
                     Path.Combine(local, "State"),
                     Path.Combine(local, "Cache"));
             case RuntimePlatform.MacOS:
-                var library = Path.Combine(Known(environment, Environment.SpecialFolder.UserProfile), "Library");
+                var library = Path.Combine(Known(environment, app, Environment.SpecialFolder.UserProfile), "Library");
                 return new DataFolders(
-                    Path.Combine(library, "Application Support", AppName),
-                    Path.Combine(library, "Logs", AppName),
-                    Path.Combine(library, "Caches", AppName));
+                    Path.Combine(library, "Application Support", app.Name),
+                    Path.Combine(library, "Logs", app.Name),
+                    Path.Combine(library, "Caches", app.Name));
             default:
                 throw new ArgumentOutOfRangeException(nameof(platform), platform, "Not a desktop platform.");
         }
@@ -58,19 +56,19 @@ public sealed record DataFolders(string Config, string State, string Cache)
     }
 
     /// <summary>An XDG base folder; a relative value is ignored, as the XDG rules say.</summary>
-    private static string Xdg(IFolderEnvironment environment, string variable, string underHome)
+    private static string Xdg(IFolderEnvironment environment, AppIdentity app, string variable, string underHome)
     {
         var value = environment.GetVariable(variable);
         return !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value)
             ? value
-            : Path.Combine(Known(environment, Environment.SpecialFolder.UserProfile), underHome);
+            : Path.Combine(Known(environment, app, Environment.SpecialFolder.UserProfile), underHome);
     }
 
-    private static string Known(IFolderEnvironment environment, Environment.SpecialFolder folder)
+    private static string Known(IFolderEnvironment environment, AppIdentity app, Environment.SpecialFolder folder)
     {
         var path = environment.GetFolderPath(folder);
         return string.IsNullOrEmpty(path)
-            ? throw new InvalidOperationException($"This machine names no {folder} folder; start with --data-dir DIR.")
+            ? throw new InvalidOperationException($"This machine names no {folder} folder; start with {app.DataDirOption} DIR.")
             : path;
     }
 }

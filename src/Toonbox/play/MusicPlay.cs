@@ -15,14 +15,13 @@ public sealed class MusicPlay : Component
 
     protected override void OnStart()
     {
-        var random = new Random();
         var parcalar = GameInfo.KarakterBilgileri[GameInfo.SecilenResimNo - 1].MusicNumaralari;
         if (parcalar.Count == 0)
         {
             return;
         }
 
-        musicNumarasi = parcalar.Count == 1 ? parcalar[0] : parcalar[random.Next(parcalar.Count)];
+        musicNumarasi = parcalar.Count == 1 ? parcalar[0] : parcalar[EngineRandom.Range(0, parcalar.Count)];
         if (GameInfo.MusicOpenCloseBilgisi == 1)
         {
             musicGerekli = true;

@@ -26,12 +26,11 @@ public sealed class OklarPanel : Component
     // A character without its own blocks takes one of the shared sets, which start at 1, 5, 9, ...
     private static int ChooseStartNumber(List<int> baslangiclar)
     {
-        var random = new Random();
         return baslangiclar.Count switch
         {
-            0 => (4 * random.Next(1, GameInfo.ToplamFarkliSesAdedi + 1)) - 3,
+            0 => (4 * EngineRandom.Range(1, GameInfo.ToplamFarkliSesAdedi + 1)) - 3,
             1 => baslangiclar[0],
-            _ => baslangiclar[random.Next(baslangiclar.Count)],
+            _ => baslangiclar[EngineRandom.Range(0, baslangiclar.Count)],
         };
     }
 }

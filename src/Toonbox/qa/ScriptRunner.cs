@@ -7,7 +7,7 @@ using Toonbox.Engine;
 namespace Toonbox;
 
 /// <summary>
-/// Runs a QA script between frames: <see cref="Step"/> before each frame sets that frame's input or checks
+/// Runs a QA script as the host loop's step: <see cref="Step"/> before each frame sets that frame's input or checks
 /// what the last frames left. The first expectation that fails ends the run with <see cref="Failure"/>.
 /// </summary>
 public sealed class ScriptRunner
@@ -47,24 +47,6 @@ public sealed class ScriptRunner
     {
         _appQuit = true;
         Step();
-    }
-
-    /// <summary>Steps and runs headless frames until the script or the app ends; then <see cref="Finish"/>.</summary>
-    public void RunHeadless(HeadlessHost host)
-    {
-        // The quit is seen before the next step, as the window's host sees it before the next frame.
-        while (!_device.QuitRequested())
-        {
-            Step();
-            if (Done)
-            {
-                break;
-            }
-
-            host.RunFrame();
-        }
-
-        Finish();
     }
 
     private void End()

@@ -156,10 +156,9 @@ public static partial class GameInfo
     /// <summary>Shuffles in place; every order is equally likely.</summary>
     public static void Randomize<T>(IList<T> items)
     {
-        var random = new Random();
         for (var i = 0; i < items.Count - 1; i++)
         {
-            var j = random.Next(i, items.Count);
+            var j = EngineRandom.Range(i, items.Count);
             (items[i], items[j]) = (items[j], items[i]);
         }
     }

@@ -4,6 +4,9 @@ namespace Toonbox.Engine.Tests.Platform;
 
 public sealed class DataFoldersTests : IDisposable
 {
+    // Not the real app's names: the folders must follow the names passed in.
+    private static readonly AppIdentity App = new("Sample", "sample", "--home-dir");
+
     private readonly TempFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
@@ -49,9 +52,9 @@ public sealed class DataFoldersTests : IDisposable
             },
             "/home/ann");
 
-        var folders = DataFolders.ForPlatform(RuntimePlatform.Linux, environment);
+        var folders = DataFolders.ForPlatform(RuntimePlatform.Linux, environment, App);
 
-        Assert.Equal(new DataFolders("/xdg/config/toonbox", "/xdg/state/toonbox", "/xdg/cache/toonbox"), folders);
+        Assert.Equal(new DataFolders("/xdg/config/sample", "/xdg/state/sample", "/xdg/cache/sample"), folders);
     }
 
     [Theory]
@@ -62,10 +65,10 @@ public sealed class DataFoldersTests : IDisposable
     {
         var variables = xdg is null ? new Dictionary<string, string>() : new() { ["XDG_CONFIG_HOME"] = xdg, ["XDG_STATE_HOME"] = xdg };
 
-        var folders = DataFolders.ForPlatform(RuntimePlatform.Linux, new FakeEnvironment(variables, "/home/ann"));
+        var folders = DataFolders.ForPlatform(RuntimePlatform.Linux, new FakeEnvironment(variables, "/home/ann"), App);
 
         Assert.Equal(
-            new DataFolders("/home/ann/.config/toonbox", "/home/ann/.local/state/toonbox", "/home/ann/.cache/toonbox"),
+            new DataFolders("/home/ann/.config/sample", "/home/ann/.local/state/sample", "/home/ann/.cache/sample"),
             folders);
     }
 
@@ -76,25 +79,25 @@ public sealed class DataFoldersTests : IDisposable
 
         Assert.Equal(
             new DataFolders(
-                Path.Combine("/u", "Roaming", "Toonbox"),
-                Path.Combine("/u", "Local", "Toonbox", "State"),
-                Path.Combine("/u", "Local", "Toonbox", "Cache")),
-            DataFolders.ForPlatform(RuntimePlatform.Windows, environment));
+                Path.Combine("/u", "Roaming", "Sample"),
+                Path.Combine("/u", "Local", "Sample", "State"),
+                Path.Combine("/u", "Local", "Sample", "Cache")),
+            DataFolders.ForPlatform(RuntimePlatform.Windows, environment, App));
         Assert.Equal(
             new DataFolders(
-                Path.Combine("/u", "Library", "Application Support", "Toonbox"),
-                Path.Combine("/u", "Library", "Logs", "Toonbox"),
-                Path.Combine("/u", "Library", "Caches", "Toonbox")),
-            DataFolders.ForPlatform(RuntimePlatform.MacOS, environment));
+                Path.Combine("/u", "Library", "Application Support", "Sample"),
+                Path.Combine("/u", "Library", "Logs", "Sample"),
+                Path.Combine("/u", "Library", "Caches", "Sample")),
+            DataFolders.ForPlatform(RuntimePlatform.MacOS, environment, App));
     }
 
     [Fact]
-    public void A_machine_without_a_home_folder_is_told_to_use_data_dir()
+    public void A_machine_without_a_home_folder_is_told_to_use_the_apps_data_dir_option()
     {
         var error = Assert.Throws<InvalidOperationException>(
-            () => DataFolders.ForPlatform(RuntimePlatform.Linux, new FakeEnvironment([], "")));
+            () => DataFolders.ForPlatform(RuntimePlatform.Linux, new FakeEnvironment([], ""), App));
 
-        Assert.Contains("--data-dir", error.Message, StringComparison.Ordinal);
+        Assert.Contains("--home-dir DIR", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -4,6 +4,8 @@ namespace Toonbox.Engine.Tests.Platform;
 
 public sealed class InstanceLockTests : IDisposable
 {
+    private static readonly AppIdentity App = new("Sample", "sample", "--home-dir");
+
     private readonly TempFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
@@ -13,22 +15,32 @@ public sealed class InstanceLockTests : IDisposable
     {
         var folder = _temp.File("data");
 
-        Assert.True(InstanceLock.TryAcquire(folder, out var first));
+        Assert.True(InstanceLock.TryAcquire(folder, App, out var first));
         Assert.NotNull(first);
-        Assert.False(InstanceLock.TryAcquire(folder, out var second));
+        Assert.True(File.Exists(Path.Combine(folder, "sample.lock")));
+        Assert.False(InstanceLock.TryAcquire(folder, App, out var second));
         Assert.Null(second);
 
         first.Dispose();
-        Assert.True(InstanceLock.TryAcquire(folder, out var third));
+        Assert.True(InstanceLock.TryAcquire(folder, App, out var third));
         third!.Dispose();
     }
 
     [Fact]
     public void Different_folders_are_locked_apart()
     {
-        Assert.True(InstanceLock.TryAcquire(_temp.File("one"), out var one));
-        Assert.True(InstanceLock.TryAcquire(_temp.File("two"), out var two));
+        Assert.True(InstanceLock.TryAcquire(_temp.File("one"), App, out var one));
+        Assert.True(InstanceLock.TryAcquire(_temp.File("two"), App, out var two));
         one!.Dispose();
         two!.Dispose();
+    }
+
+    [Fact]
+    public void The_refusal_names_the_app_and_its_data_dir_option()
+    {
+        var message = InstanceLock.AlreadyRunningMessage(App);
+
+        Assert.StartsWith("Sample is already running", message, StringComparison.Ordinal);
+        Assert.Contains("--home-dir DIR", message, StringComparison.Ordinal);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.Versioning;
 using System.Text.Json;
 using Toonbox.Engine.Platform;
 
@@ -157,20 +156,43 @@ public sealed class PreferenceStoreTests : IDisposable
         AssertStoreWorksAfterOneWarningNaming(store, MainFile + ".corrupt-1");
     }
 
-    [FactUnlessRoot]
-    [UnsupportedOSPlatform("windows")]
-    public void An_unreadable_file_is_moved_aside()
+    /// <summary>
+    /// Files the store cannot open: a folder in the file's place fails for everyone, root included; a file
+    /// without read permission only for a user who is not root, on a system with Unix file modes.
+    /// </summary>
+    public static TheoryData<string> UnreadableFiles()
+    {
+        var data = new TheoryData<string> { "folder in its place" };
+        if (!OperatingSystem.IsWindows() && !Environment.IsPrivilegedProcess)
+        {
+            data.Add("no read permission");
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_is_moved_aside(string damage)
     {
         var store = FilePreferenceStore.Open(Config, _log);
         store.SetInt("stars", 3);
         store.Save();
-        File.SetUnixFileMode(MainFile, UnixFileMode.None);
         File.Delete(Path.Combine(Config, FilePreferenceStore.BackupFileName));
+        if (damage == "folder in its place")
+        {
+            File.Delete(MainFile);
+            Directory.CreateDirectory(MainFile);
+        }
+        else if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(MainFile, UnixFileMode.None);
+        }
 
         var reopened = FilePreferenceStore.Open(Config, _log);
 
         Assert.False(reopened.HasKey("stars"));
-        Assert.True(File.Exists(MainFile + ".corrupt-1"));
+        Assert.True(Path.Exists(MainFile + ".corrupt-1"));
         AssertStoreWorksAfterOneWarningNaming(reopened, MainFile + ".corrupt-1");
     }
 

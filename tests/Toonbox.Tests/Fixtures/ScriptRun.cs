@@ -62,7 +62,8 @@ internal static class ScriptRun
         AppScenes.Register(app.Engine, options);
         var runner = new ScriptRunner(script, app.Engine, device);
         app.Engine.StartScene(options.Scene ?? AppScenes.Menu);
-        runner.RunHeadless(app.Host);
+        app.Host.Run(device.QuitRequested, runner.Step);
+        runner.Finish();
         return runner.Failure;
     }
 

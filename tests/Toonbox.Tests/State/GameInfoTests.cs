@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Toonbox.Engine;
 using Toonbox.Tests.Fixtures;
 
@@ -124,4 +126,42 @@ public sealed class GameInfoTests
         var permutations = Enumerable.Range(1, count).Aggregate(1, (product, n) => product * n);
         Assert.Equal(permutations, orders.Count);
     }
+
+    [Fact]
+    public void The_reset_gives_every_static_field_its_initial_value_again()
+    {
+        using var app = new AppHost();
+        var fields = typeof(GameInfo).GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(static f => !f.IsLiteral && !f.IsInitOnly)
+            .ToList();
+        var initial = fields.ToDictionary(static f => f, static f => f.GetValue(null));
+        foreach (var field in fields)
+        {
+            field.SetValue(null, OtherThan(field.FieldType, initial[field]));
+        }
+
+        GameInfo.ResetForTests();
+
+        // A field the initialiser leaves out keeps the value set above, and would outlive a test's reset.
+        var kept = fields.Where(f => !SameValue(initial[f], f.GetValue(null))).Select(static f => f.Name).ToList();
+        Assert.Empty(kept);
+    }
+
+    /// <summary>A value of the field's type that the initial one is not.</summary>
+    private static object? OtherThan(Type type, object? value) => value switch
+    {
+        bool b => !b,
+        int i => i + 1,
+        float f => f + 1,
+        double d => d + 1,
+        string s => s + "?",
+        Color c => c == Color.White ? Color.Black : Color.White,
+        null => type.IsArray ? Array.CreateInstance(type.GetElementType()!, 1) : RuntimeHelpers.GetUninitializedObject(type),
+        _ when !type.IsValueType => null,
+        _ => throw new InvalidOperationException($"No other value of {type.Name} is known here; add one."),
+    };
+
+    /// <summary>Objects made afresh by the initialiser (the ad manager, the roster) count as the same when of the same type.</summary>
+    private static bool SameValue(object? initial, object? now) =>
+        Equals(initial, now) || (initial is not null && now is not null && !initial.GetType().IsValueType && initial.GetType() == now.GetType() && initial is not string);
 }

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine.Raylib.Tests;
+namespace Toonbox.Engine.Tests.Host;
 
 public sealed class FrameStatsTests
 {

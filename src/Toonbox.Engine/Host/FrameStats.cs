@@ -1,4 +1,4 @@
-namespace Toonbox.Engine.Raylib;
+namespace Toonbox.Engine;
 
 /// <summary>
 /// Frame start intervals of a run: their mean and spread, logged once at the end. The first interval is
