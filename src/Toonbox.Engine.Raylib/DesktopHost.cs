@@ -123,7 +123,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // Our own poll instead of raylib's EndDrawing: EndDrawing also saves a screenshot on F12 and
         // records a GIF on Ctrl+F12, with no switch to turn that off.
         Rl.PollInputEvents();
-        if (Rl.WindowShouldClose())
+        if (Rl.WindowShouldClose() || _input.CloseSeen)
         {
             _log.Log("The window was closed.");
             return false;

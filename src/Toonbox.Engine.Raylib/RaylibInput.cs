@@ -76,10 +76,17 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     /// <summary>Where the device screen is in the window this frame; set by the host before each frame.</summary>
     public Letterbox Letterbox { get; set; }
 
+    /// <summary>
+    /// True once a poll between frames saw the window asked to close: raylib clears that request at its
+    /// next poll, so the host's own poll before the frame would miss it.
+    /// </summary>
+    public bool CloseSeen { get; private set; }
+
     /// <summary>Polls the window's events and queues them; for the host's waits between frames.</summary>
     public void PollBetweenFrames()
     {
         Rl.PollInputEvents();
+        CloseSeen |= Rl.WindowShouldClose();
         Collect();
     }
 
