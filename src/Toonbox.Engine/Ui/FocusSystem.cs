@@ -102,8 +102,9 @@ public sealed class FocusSystem
             RingVisible = false;
         }
 
+        // Checked while the ring shows it, and again by the next key when hidden.
         var trap = FollowTrap();
-        if (Focused is { } focused && !IsFocusable(focused, trap))
+        if (RingVisible && Focused is { } focused && !IsFocusable(focused, trap))
         {
             Focused = null;
         }
@@ -206,6 +207,11 @@ public sealed class FocusSystem
     /// <summary>Shows the ring; true when it already showed on a control, so the key may act.</summary>
     private bool Reveal(FocusScope? trap)
     {
+        if (Focused is { } focused && !IsFocusable(focused, trap))
+        {
+            Focused = null;
+        }
+
         if (RingVisible && Focused is not null)
         {
             return true;

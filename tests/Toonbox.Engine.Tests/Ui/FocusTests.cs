@@ -63,6 +63,23 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void A_held_key_moves_once_then_repeats_after_a_pause()
+    {
+        var host = Grid(_ => { });
+        Focus(host).SetFocus(host.Engine.Find("b1")!);
+
+        // Moves at the press, then at 0.4 s, 0.5 s and 0.6 s.
+        host.SetKey(Key.Tab, true);
+        host.RunSeconds(0.35);
+        Assert.Equal("b2", Focus(host).Focused?.Name);
+        host.RunSeconds(0.3);
+        host.SetKey(Key.Tab, false);
+        host.RunSeconds(1);
+
+        Assert.Equal("b5", Focus(host).Focused?.Name);
+    }
+
+    [Fact]
     public void Covered_inactive_and_switched_off_buttons_cannot_take_the_focus()
     {
         var host = Grid(grid =>
