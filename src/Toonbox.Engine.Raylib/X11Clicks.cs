@@ -35,7 +35,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
 
         try
         {
-            var display = XOpenDisplay(0);
+            var display = X11Display.XOpenDisplay(0);
             if (display == 0)
             {
                 return null;
@@ -44,7 +44,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                _ = XCloseDisplay(display);
+                _ = X11Display.XCloseDisplay(display);
                 return null;
             }
 
@@ -55,11 +55,11 @@ internal sealed unsafe partial class X11Clicks : IDisposable
             var mask = new EventMask { DeviceId = AllMasterDevices, Length = 3, Mask = bits };
             if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0)
             {
-                _ = XCloseDisplay(display);
+                _ = X11Display.XCloseDisplay(display);
                 return null;
             }
 
-            _ = XFlush(display);
+            _ = X11Display.XFlush(display);
             return new X11Clicks(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -77,14 +77,14 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         {
             _ = XNextEvent(_display, buffer);
             var cookie = (Cookie*)buffer;
-            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0)
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != _opcode || XGetEventData(_display, cookie) == 0)
             {
                 continue;
             }
 
-            if (cookie->EvType is RawButtonPress or RawButtonRelease && ((RawEvent*)cookie->Data)->Detail == LeftButton)
+            if (cookie->Head.EvType is RawButtonPress or RawButtonRelease && ((RawEvent*)cookie->Data)->Detail == LeftButton)
             {
-                changes.Add(cookie->EvType == RawButtonPress);
+                changes.Add(cookie->Head.EvType == RawButtonPress);
             }
 
             XFreeEventData(_display, cookie);
@@ -93,13 +93,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         return changes;
     }
 
-    public void Dispose() => _ = XCloseDisplay(_display);
-
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
+    public void Dispose() => _ = X11Display.XCloseDisplay(_display);
 
     [LibraryImport(X11)]
     private static partial nint XDefaultRootWindow(nint display);
@@ -112,9 +106,6 @@ internal sealed unsafe partial class X11Clicks : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XNextEvent(nint display, long* xevent);
-
-    [LibraryImport(X11)]
-    private static partial int XFlush(nint display);
 
     [LibraryImport(X11)]
     private static partial int XGetEventData(nint display, Cookie* cookie);
@@ -136,9 +127,9 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         public byte* Mask;
     }
 
-    /// <summary>XGenericEventCookie.</summary>
+    /// <summary>The fields every X event starts with, up to the extension's event type.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct Cookie
+    private struct GenericHead
     {
         public int Type;
         public nuint Serial;
@@ -146,6 +137,13 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    /// <summary>XGenericEventCookie.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Cookie
+    {
+        public GenericHead Head;
         public uint CookieId;
         public void* Data;
     }
@@ -154,12 +152,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public GenericHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

@@ -54,14 +54,14 @@ internal sealed partial class X11Display : IDisposable
     }
 
     [LibraryImport(Library)]
-    private static partial nint XOpenDisplay(nint name);
+    internal static partial nint XOpenDisplay(nint name);
 
     [LibraryImport(Library)]
     private static partial int XResetScreenSaver(nint display);
 
     [LibraryImport(Library)]
-    private static partial int XFlush(nint display);
+    internal static partial int XFlush(nint display);
 
     [LibraryImport(Library)]
-    private static partial int XCloseDisplay(nint display);
+    internal static partial int XCloseDisplay(nint display);
 }
