@@ -16,9 +16,12 @@ internal sealed class KeysOverlay(DeviceScreen screen, string version) : IOverla
     private const float Padding = 20;
     private const float TabHeight = 52;
     private const float HeadingSize = 22;
-    private const float RowSize = 17;
+    private const float RowSize = 15;
     private const float HintSize = 14;
-    private const float LineGap = 6;
+    private const float LineGap = 4;
+
+    /// <summary>The keys page's height at full size; a shorter screen gets smaller text.</summary>
+    private const float FullHeight = 860;
 
     private static readonly Color Dim = new(0.05f, 0.03f, 0.12f, 0.7f);
     private static readonly Color Paper = new(0.98f, 0.97f, 1f);
@@ -92,7 +95,8 @@ internal sealed class KeysOverlay(DeviceScreen screen, string version) : IOverla
             renderer.DrawText(caption, new Vector2(tab.Center.X - (renderer.MeasureText(caption, size) / 2), tab.Center.Y - (size / 2)), size, i == _page ? Color.White : Ink);
         }
 
-        var text = new TextColumn(renderer, panel.X + (Padding * d), panel.Width - (2 * Padding * d), panel.Y + ((TabHeight + Padding) * d), d);
+        var lines = d * MathF.Min(1, panel.Height / (FullHeight * d));
+        var text = new TextColumn(renderer, panel.X + (Padding * d), panel.Width - (2 * Padding * d), panel.Y + ((TabHeight + Padding) * d), lines);
         if (_page == 0)
         {
             foreach (var (heading, rows) in KeysOverlayText.KeySections)

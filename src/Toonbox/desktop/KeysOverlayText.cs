@@ -36,6 +36,8 @@ internal static class KeysOverlayText
             ("Ctrl+Q (Cmd+Q on macOS)", "quit"),
             ("F11, Alt+Enter", "full screen"),
             ("F8", "airplane mode"),
+            ("- and + (or =)", "volume down, up"),
+            ("M", "mute, unmute"),
         ]),
     ];
 
