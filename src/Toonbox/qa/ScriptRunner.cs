@@ -262,7 +262,7 @@ public sealed class ScriptRunner
         }
     }
 
-    /// <summary>The key with its modifiers: held in order, let go in the reverse order.</summary>
+    /// <summary>The key with its modifiers: they go down before it and up after it.</summary>
     private void SetKeys(ScriptCommand command, bool down)
     {
         var input = _device.Input;
