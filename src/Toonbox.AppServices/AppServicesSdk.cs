@@ -74,7 +74,7 @@ public sealed class AppServicesSdk : IDisposable
         }
     }
 
-    /// <summary>Stops push messaging; waits for a poll in progress to finish.</summary>
+    /// <summary>Stops push messaging; waits at most half a second for a poll in progress.</summary>
     public void Dispose() => Messaging.Stop();
 
     private DependencyStatus TakeNextStatus()

@@ -10,8 +10,14 @@ internal sealed class PushInbox(string pushFolder, IDebugLog log, TimeProvider c
 {
     private const long MaxMessageBytes = 64 * 1024;
 
+    /// <summary>How many files each out-folder keeps; older ones are deleted.</summary>
+    public const int KeptPerFolder = 100;
+
     // A file written to more recently may still be being written by another program.
     private static readonly TimeSpan SettleTime = TimeSpan.FromMilliseconds(200);
+
+    // A writer may pause; only a file this long unchanged that still does not parse is given up on.
+    private static readonly TimeSpan IncompleteTime = TimeSpan.FromSeconds(5);
 
     private readonly string _inbox = Path.Combine(pushFolder, "inbox");
     private readonly string _processed = Path.Combine(pushFolder, "processed");
@@ -25,41 +31,71 @@ internal sealed class PushInbox(string pushFolder, IDebugLog log, TimeProvider c
     {
         foreach (var file in SettledFiles())
         {
+            if (TryRead(file) is not { } bytes)
+            {
+                continue;
+            }
+
             PushMessage message;
             try
             {
-                message = Read(file);
+                message = PushMessageParser.Parse(bytes);
             }
-            catch (InvalidDataException e)
+#pragma warning disable CA1031 // Whatever one file's text does to the parser, it only rejects that file.
+            catch (Exception e)
+#pragma warning restore CA1031
             {
-                if (MoveOut(file, _rejected))
+                if (Age(file) >= IncompleteTime)
                 {
-                    log.Warning($"Push message '{file.Name}' rejected, {e.Message}; moved to the rejected folder.");
+                    Reject(file, e is InvalidDataException ? e.Message : $"it cannot be read as a message ({e.Message})", touch: true);
                 }
 
                 continue;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                ReportOnce(file.Name, $"Push message '{file.Name}' cannot be read yet: {e.Message}");
-                continue;
-            }
 
-            if (MoveOut(file, _processed))
+            if (MoveOut(file, _processed, touch: true))
             {
                 deliver(message);
             }
         }
     }
 
+    /// <summary>The file's bytes; null when it was rejected unread (a link, a pipe, too large) or cannot be read yet.</summary>
+    private byte[]? TryRead(FileInfo file)
+    {
+        try
+        {
+            if (file.LinkTarget is null && file.Length > MaxMessageBytes)
+            {
+                Reject(file, $"it is larger than 64 KiB ({file.Length} bytes)", touch: true);
+                return null;
+            }
+
+            return RegularFile.ReadAll(file.FullName, MaxMessageBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            // Never followed or read: it is moved aside as it is.
+            Reject(file, $"it is {e.Message}", touch: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportOnce(file.Name, $"Push message '{file.Name}' cannot be read yet: {e.Message}");
+        }
+
+        return null;
+    }
+
+    // A link's times are its target's; links are rejected whatever their age.
+    private TimeSpan Age(FileInfo file) => clock.GetUtcNow().UtcDateTime - file.LastWriteTimeUtc;
+
     private List<FileInfo> SettledFiles()
     {
-        var now = clock.GetUtcNow().UtcDateTime;
         try
         {
             var inbox = Directory.CreateDirectory(_inbox);
             var files = inbox.EnumerateFiles()
-                .Where(f => f.Extension.Equals(".json", StringComparison.OrdinalIgnoreCase) && now - f.LastWriteTimeUtc >= SettleTime)
+                .Where(f => f.Extension.Equals(".json", StringComparison.OrdinalIgnoreCase) && (f.LinkTarget is not null || Age(f) >= SettleTime))
                 .ToList();
             files.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
             return files;
@@ -72,36 +108,65 @@ internal sealed class PushInbox(string pushFolder, IDebugLog log, TimeProvider c
         }
     }
 
-    private static PushMessage Read(FileInfo file)
+    private void Reject(FileInfo file, string reason, bool touch)
     {
-        byte[] bytes;
-        using (var stream = file.OpenRead())
+        if (MoveOut(file, _rejected, touch))
         {
-            if (stream.Length > MaxMessageBytes)
-            {
-                throw new InvalidDataException($"it is larger than 64 KiB ({stream.Length} bytes)");
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            log.Warning($"Push message '{file.Name}' rejected, {reason}; moved to the rejected folder.");
         }
-
-        return PushMessageParser.Parse(bytes);
     }
 
-    private bool MoveOut(FileInfo file, string folder)
+    /// <summary>
+    /// Moves the file into <paramref name="folder"/>, dated now when <paramref name="touch"/> (a regular file) so the
+    /// folder keeps its latest arrivals, and trims the folder to <see cref="KeptPerFolder"/> entries.
+    /// </summary>
+    private bool MoveOut(FileInfo file, string folder, bool touch)
     {
+        var name = file.Name;
         try
         {
             Directory.CreateDirectory(folder);
-            file.MoveTo(FreePath(folder, file.Name));
-            _reported.Remove(file.Name);
-            return true;
+            file.MoveTo(FreePath(folder, name));
+            _reported.Remove(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReportOnce(file.Name, $"Push message '{file.Name}' cannot be moved out of the inbox; it stays there: {e.Message}");
+            ReportOnce(name, $"Push message '{name}' cannot be moved out of the inbox; it stays there: {e.Message}");
             return false;
+        }
+
+        try
+        {
+            if (touch)
+            {
+                file.LastWriteTimeUtc = clock.GetUtcNow().UtcDateTime;
+            }
+
+            Trim(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportOnce("(trim)", $"The push folder {folder} cannot be trimmed: {e.Message}");
+        }
+
+        return true;
+    }
+
+    private static void Trim(string folder)
+    {
+        var entries = new DirectoryInfo(folder).GetFiles();
+        if (entries.Length <= KeptPerFolder)
+        {
+            return;
+        }
+
+        // Oldest first; deleting a link deletes the link, never what it names.
+        Array.Sort(entries, static (a, b) => a.LastWriteTimeUtc != b.LastWriteTimeUtc
+            ? a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc)
+            : string.CompareOrdinal(a.Name, b.Name));
+        foreach (var entry in entries.AsSpan(0, entries.Length - KeptPerFolder))
+        {
+            entry.Delete();
         }
     }
 
@@ -109,7 +174,7 @@ internal sealed class PushInbox(string pushFolder, IDebugLog log, TimeProvider c
     private static string FreePath(string folder, string name)
     {
         var path = Path.Combine(folder, name);
-        for (var n = 2; File.Exists(path); n++)
+        for (var n = 2; Path.Exists(path) || new FileInfo(path).LinkTarget is not null; n++)
         {
             path = Path.Combine(folder, $"{Path.GetFileNameWithoutExtension(name)}-{n}{Path.GetExtension(name)}");
         }

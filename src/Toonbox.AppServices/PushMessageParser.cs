@@ -21,6 +21,19 @@ internal static class PushMessageParser
             json = json[Utf8Bom.Length..];
         }
 
+        try
+        {
+            return Read(json);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Texts are decoded only when read: invalid UTF-8 or a lone surrogate shows here.
+            throw new InvalidDataException("its text is not valid UTF-8", e);
+        }
+    }
+
+    private static PushMessage Read(ReadOnlyMemory<byte> json)
+    {
         using var document = ParseDocument(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)

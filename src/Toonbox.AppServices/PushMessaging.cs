@@ -5,8 +5,10 @@ namespace Toonbox.AppServices;
 /// <summary>
 /// Push messaging from the data folder's "push" folder. "token" keeps this installation's registration
 /// token. Each "inbox/*.json" file is one message, <c>{"from": "...", "data": {"key": "value", ...}}</c>;
-/// once delivered it moves to "processed". A malformed file or one over 64 KiB moves to "rejected" with a
-/// log line. Files written to in the last 200 ms are left for a later poll, and other names are left alone.
+/// once delivered it moves to "processed". A malformed file, one over 64 KiB, a link or anything but a regular
+/// file moves to "rejected" with a log line; links and pipes are never followed or read. Files written to in
+/// the last 200 ms are left for a later poll, as are files that do not parse until they have not changed for
+/// 5 s (a writer may pause). Each out-folder keeps its latest 100 files. Other names are left alone.
 /// </summary>
 /// <remarks>
 /// The inbox is polled every <see cref="AppServicesOptions.PollInterval"/> by a timer of the SDK's clock.
@@ -16,6 +18,9 @@ namespace Toonbox.AppServices;
 /// </remarks>
 public sealed class PushMessaging
 {
+    // Quitting waits this long at most for a poll in progress; the poll's thread does not keep the process.
+    private static readonly TimeSpan StopWait = TimeSpan.FromMilliseconds(500);
+
     private readonly Lock _pollGate = new();
     private readonly string _tokenPath;
     private readonly TimeSpan _interval;
@@ -23,7 +28,7 @@ public sealed class PushMessaging
     private readonly PushInbox _inbox;
     private readonly ITimer _timer;
     private bool _tokenRaised;
-    private bool _stopped;
+    private volatile bool _stopped;
 
     internal PushMessaging(string pushFolder, TimeSpan interval, IDebugLog log, TimeProvider clock)
     {
@@ -51,10 +56,11 @@ public sealed class PushMessaging
 
     internal void Stop()
     {
-        lock (_pollGate)
+        _stopped = true;
+        _timer.Dispose();
+        if (_pollGate.TryEnter(StopWait))
         {
-            _stopped = true;
-            _timer.Dispose();
+            _pollGate.Exit();
         }
     }
 
@@ -67,10 +73,19 @@ public sealed class PushMessaging
                 return;
             }
 
-            RaiseTokenOnce();
-            if (MessageReceived is not null)
+            try
             {
-                _inbox.DeliverSettled(message => Raise(MessageReceived, new MessageReceivedEventArgs(message)));
+                RaiseTokenOnce();
+                if (MessageReceived is not null)
+                {
+                    _inbox.DeliverSettled(message => Raise(MessageReceived, new MessageReceivedEventArgs(message)));
+                }
+            }
+#pragma warning disable CA1031 // An exception escaping a timer's thread would end the process.
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                _log.Error($"The push inbox poll failed: {e}");
             }
 
             // Re-armed only now, so that a slow poll never overlaps the next one.
@@ -114,7 +129,7 @@ public sealed class PushMessaging
             }
             catch (Exception e)
             {
-                // An exception escaping a timer's thread would end the process.
+                // Logged here, so that one handler's failure neither ends the poll nor stops the others.
                 _log.Error($"A push event handler failed: {e}");
             }
         }

@@ -16,8 +16,7 @@ internal static class PushToken
     {
         if (File.Exists(path))
         {
-            var kept = File.ReadAllText(path).Trim();
-            if (IsToken(kept))
+            if (TryRead(path) is { } kept && IsToken(kept))
             {
                 return kept;
             }
@@ -34,6 +33,19 @@ internal static class PushToken
         {
             // Another instance on the same folder made the token first: use theirs.
             return File.ReadAllText(path).Trim();
+        }
+    }
+
+    /// <summary>The file's text; null for a link, pipe or anything but a small regular file, which is replaced.</summary>
+    private static string? TryRead(string path)
+    {
+        try
+        {
+            return Encoding.ASCII.GetString(RegularFile.ReadAll(path, 1024)).Trim();
+        }
+        catch (InvalidDataException)
+        {
+            return null;
         }
     }
 

@@ -79,6 +79,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // stop the clocks and starve the music stream. No high-DPI flag: it mis-sizes after a resize, and
         // the canvas is scaled by us anyway.
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
+        WindowIdentity.NameApp(options.AppId);
         Rl.InitWindow(options.DeviceWidth / 4, options.DeviceHeight / 4, options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -92,8 +93,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
         // Escape is the device's back key, not raylib's default quit key.
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(160, 160);
-        Place(options);
+        Rl.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
+        WindowIdentity.ShowIcon(options.IconFile, log);
+        Place(options, display.WorkArea());
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
 
         // The font's GPU part is done here, on the thread that owns the GL context.
@@ -111,7 +113,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         new HostLoop(engine, pacer, this) { FrameLimit = _options.FrameLimit, ReportsFrameTimes = true }.Run(quitRequested, beforeFrame);
         if (_options.ScreenshotFile is { } file)
         {
-            SaveScreenshot(file);
+            ScreenshotFailed = !SaveScreenshot(file);
         }
 
         SavePlacement();
@@ -145,6 +147,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     }
 
     public string Summary(int frames) => $" Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.";
+
+    /// <summary>True after a run whose <see cref="DesktopOptions.ScreenshotFile"/> could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
 
     /// <summary>Saves the device screen's last frame as a PNG; false (after a log line) when the file cannot be written.</summary>
     public bool SaveScreenshot(string file)
@@ -193,34 +198,29 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _framesSinceShown = 0;
     }
 
-    private static void Place(DesktopOptions options)
+    private static void Place(DesktopOptions options, ScreenArea? workArea)
     {
         var monitor = Rl.GetCurrentMonitor();
         var origin = Rl.GetMonitorPosition(monitor);
-        var placement = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
-        if (placement is null || !IsOnAMonitor(placement))
-        {
-            placement = WindowPlacement.Default((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor), options.DeviceWidth, options.DeviceHeight);
-        }
-
+        var saved = options.PlacementFile is { } file ? WindowPlacement.Load(file) : null;
+        var placement = saved?.FitTo(Monitors(monitor, workArea))
+            ?? WindowPlacement.Default((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor), options.DeviceWidth, options.DeviceHeight);
         Rl.SetWindowSize(placement.Width, placement.Height);
         Rl.SetWindowPosition(placement.X, placement.Y);
     }
 
-    /// <summary>A saved window whose title bar is on no monitor any more (one was unplugged) would be lost.</summary>
-    private static bool IsOnAMonitor(WindowPlacement placement)
+    /// <summary>Every monitor's area within the desktop's work area (when the window manager gives one), the current one first.</summary>
+    private static List<ScreenArea> Monitors(int current, ScreenArea? workArea)
     {
+        var monitors = new List<ScreenArea>();
         for (var i = 0; i < Rl.GetMonitorCount(); i++)
         {
             var origin = Rl.GetMonitorPosition(i);
-            var area = new RectF(origin.X, origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i));
-            if (area.Contains(new System.Numerics.Vector2(placement.X + (placement.Width / 2f), placement.Y + 8)))
-            {
-                return true;
-            }
+            var area = new ScreenArea((int)origin.X, (int)origin.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i));
+            monitors.Insert(i == current ? 0 : monitors.Count, workArea is { } work ? area.Within(work) : area);
         }
 
-        return false;
+        return monitors;
     }
 
     private void WatchWindow()

@@ -9,6 +9,12 @@ public sealed record DesktopOptions
 
     public string Title { get; init; } = "Toonbox";
 
+    /// <summary>The window's app id for the desktop (X11 WM_CLASS), matching its desktop entry.</summary>
+    public string AppId { get; init; } = "toonbox";
+
+    /// <summary>A PNG for the window's icon; null keeps the system's default.</summary>
+    public string? IconFile { get; init; }
+
     /// <summary>Where the window's size and position are kept; null keeps nothing.</summary>
     public string? PlacementFile { get; init; }
 

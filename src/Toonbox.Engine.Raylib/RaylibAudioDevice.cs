@@ -200,7 +200,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         // The default stream buffer is one device period, far less than a 20 fps frame: it would underrun.
         Rl.SetAudioStreamBufferSizeDefault((int)(clip.Clip.Format.SampleRate * StreamHalfSeconds));
         Music music;
-        fixed (byte* fileType = ".wav\0"u8)
+        var type = System.Text.Encoding.ASCII.GetBytes(clip.Clip.FileType + "\0");
+        fixed (byte* fileType = type)
         fixed (byte* data = clip.PinnedFile)
         {
             // Raylib decodes from this memory while the stream plays: it lives pinned as long as the clip.
@@ -238,7 +239,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             if (_sound is null)
             {
-                var wave = Rl.LoadWaveFromMemory(".wav", PinnedFile);
+                var wave = Rl.LoadWaveFromMemory(Clip.FileType, PinnedFile);
                 if (!Rl.IsWaveValid(wave))
                 {
                     return null;

@@ -53,7 +53,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
             bits[1] = 1 << (RawButtonPress - 8);
             bits[2] = 1 << (RawButtonRelease - 16);
             var mask = new EventMask { DeviceId = AllMasterDevices, Length = 3, Mask = bits };
-            if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0)
+            if (XISelectEvents(display, X11Display.XDefaultRootWindow(display), &mask, 1) != 0)
             {
                 _ = X11Display.XCloseDisplay(display);
                 return null;
@@ -95,9 +95,6 @@ internal sealed unsafe partial class X11Clicks : IDisposable
 
     public void Dispose() => _ = X11Display.XCloseDisplay(_display);
 
-    [LibraryImport(X11)]
-    private static partial nint XDefaultRootWindow(nint display);
-
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
 
@@ -117,7 +114,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
     private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
 
     [LibraryImport(Xi)]
-    private static partial int XISelectEvents(nint display, nint window, EventMask* masks, int count);
+    private static partial int XISelectEvents(nint display, nuint window, EventMask* masks, int count);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask

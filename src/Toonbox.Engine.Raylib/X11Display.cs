@@ -11,6 +11,8 @@ internal sealed partial class X11Display : IDisposable
 {
     private const string Library = "libX11.so.6";
 
+    private const nuint CardinalType = 6;
+
     private nint _display;
 
     private X11Display(nint display) => _display = display;
@@ -33,6 +35,42 @@ internal sealed partial class X11Display : IDisposable
             return null;
         }
     }
+
+    /// <summary>
+    /// The desktop's work area (the screen less panels and docks) that the window manager announces in the root
+    /// window's _NET_WORKAREA, for the current desktop's first entry; null without X or without a window manager
+    /// that announces one.
+    /// </summary>
+    public ScreenArea? WorkArea()
+    {
+        if (_display == 0)
+        {
+            return null;
+        }
+
+        var atom = XInternAtom(_display, "_NET_WORKAREA", onlyIfExists: 1);
+        if (atom == 0
+            || XGetWindowProperty(_display, XDefaultRootWindow(_display), atom, 0, 4, 0, CardinalType,
+                out _, out var format, out var count, out _, out var values) != 0
+            || values == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            // Format 32 arrives as C longs, whatever their width.
+            return format == 32 && count >= 4
+                ? new ScreenArea(Value(values, 0), Value(values, 1), Value(values, 2), Value(values, 3))
+                : null;
+        }
+        finally
+        {
+            _ = XFree(values);
+        }
+    }
+
+    private static int Value(nint values, int index) => (int)Math.Clamp(Marshal.ReadIntPtr(values, index * IntPtr.Size), int.MinValue, int.MaxValue);
 
     public void Dispose()
     {
@@ -64,4 +102,18 @@ internal sealed partial class X11Display : IDisposable
 
     [LibraryImport(Library)]
     internal static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(Library)]
+    internal static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport(Library)]
+    private static partial int XGetWindowProperty(
+        nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint count, out nuint bytesAfter, out nint values);
+
+    [LibraryImport(Library)]
+    private static partial int XFree(nint data);
 }

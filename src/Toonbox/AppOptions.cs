@@ -13,6 +13,9 @@ public sealed record AppOptions
     /// <summary>A resource folder searched before the packaged one, so single files can be overridden.</summary>
     public string? ResourcesDir { get; init; }
 
+    /// <summary>The installed pack: checked at start, searched after <see cref="ResourcesDir"/>.</summary>
+    public string PackDir { get; init; } = InstalledPack.Locate(AppContext.BaseDirectory);
+
     /// <summary>Starts in airplane mode.</summary>
     public bool Offline { get; init; }
 

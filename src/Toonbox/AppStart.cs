@@ -18,8 +18,17 @@ public static class AppStart
     /// <summary>The names the platform layer gives the app's folders, files and messages.</summary>
     public static readonly AppIdentity Identity = new("Toonbox", "toonbox", "--data-dir");
 
+    /// <summary>The exit code of a window run whose --screenshot could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 6;
+
     public static int Run(AppOptions options)
     {
+        if (InstalledPack.Problem(options.PackDir) is { } missingPack)
+        {
+            Console.Error.WriteLine(missingPack);
+            return InstalledPack.MissingExitCode;
+        }
+
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptFile is { } scriptFile && !TryLoadScript(scriptFile, options.Headless, out script))
         {
@@ -27,11 +36,14 @@ public static class AppStart
         }
 
         var platform = new DesktopPlatform();
-        var folders = options.DataDir is { } dataDir
-            ? DataFolders.UnderDataDir(dataDir)
-            : DataFolders.ForPlatform(platform.Platform, new SystemFolderEnvironment(), Identity);
+        if (StartChecks.ResolveFolders(options, platform.Platform, Identity) is not { } folders)
+        {
+            return CommandLine.UsageErrorExitCode;
+        }
+
         InstanceLock? instanceLock = null;
-        if (TryCreateFolders(folders) && !InstanceLock.TryAcquire(folders.Config, Identity, out instanceLock))
+        string? lockProblem = null;
+        if (TryCreateFolders(folders) && !StartChecks.TryLock(folders.Config, Identity, out instanceLock, out lockProblem))
         {
             Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(Identity));
             return InstanceLock.AlreadyRunningExitCode;
@@ -44,7 +56,12 @@ public static class AppStart
         var seed = options.Seed ?? Random.Shared.Next();
 
         // First, before any start-up work can log: a report's log then says what ran, where.
-        log.Log($"Toonbox {typeof(AppStart).Assembly.GetName().Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), a {options.Device} screen, seed {seed}; preferences in {folders.Config}, log in {folders.State}, cache in {folders.Cache}.");
+        log.Log($"Toonbox {AppVersion.Current} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), a {options.Device} screen, seed {seed}; preferences in {folders.Config}, log in {folders.State}, cache in {folders.Cache}.");
+        if (lockProblem is not null)
+        {
+            log.Warning(lockProblem);
+        }
+
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
         var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
@@ -86,6 +103,7 @@ public static class AppStart
             PlacementFile = Path.Combine(folders.Config, WindowPlacement.FileName),
             FrameLimit = options.Frames,
             ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
+            IconFile = Path.Combine(options.PackDir, InstalledPack.WindowIcon),
         };
         using var host = DesktopHost.Open(desktop, services.Log);
         if (host is null)
@@ -110,7 +128,8 @@ public static class AppStart
 
         var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
         host.Run(engine, () => platform.QuitRequested, runner is null ? null : runner.Step);
-        return ScriptExit(runner);
+        var scriptExit = ScriptExit(runner);
+        return host.ScreenshotFailed && scriptExit == 0 ? ScreenshotFailedExitCode : scriptExit;
     }
 
     private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script)
@@ -178,9 +197,9 @@ public static class AppStart
         script = [];
         try
         {
-            script = ScriptParser.Parse(File.ReadAllText(file));
+            script = ScriptParser.Parse(StartChecks.ReadScript(file));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Console.Error.WriteLine($"toonbox: --script: cannot read {file} ({e.Message}).");
             return false;
@@ -219,7 +238,6 @@ public static class AppStart
 
     private static string[] ResourceRoots(AppOptions options)
     {
-        var packaged = Path.Combine(AppContext.BaseDirectory, "Resources");
-        return options.ResourcesDir is { } first ? [Path.GetFullPath(first), packaged] : [packaged];
+        return options.ResourcesDir is { } first ? [Path.GetFullPath(first), options.PackDir] : [options.PackDir];
     }
 }

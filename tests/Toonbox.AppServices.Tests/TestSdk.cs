@@ -43,13 +43,16 @@ internal sealed class TestSdk : IDisposable
         return messages;
     }
 
-    /// <summary>Writes an inbox file, last written <paramref name="writtenBeforePoll"/> (1 s by default) before the next poll.</summary>
+    /// <summary>
+    /// Writes an inbox file, last written <paramref name="writtenBeforePoll"/> before the next poll; by default
+    /// long enough before it that the poll treats a file that does not parse as finished.
+    /// </summary>
     public string Drop(string name, string content, TimeSpan? writtenBeforePoll = null)
     {
         Directory.CreateDirectory(Inbox);
         var path = Path.Combine(Inbox, name);
         File.WriteAllText(path, content);
-        SetWrittenBeforePoll(path, writtenBeforePoll ?? TimeSpan.FromSeconds(1));
+        SetWrittenBeforePoll(path, writtenBeforePoll ?? TimeSpan.FromSeconds(5));
         return path;
     }
 

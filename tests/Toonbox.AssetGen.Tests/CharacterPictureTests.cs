@@ -51,11 +51,15 @@ public class CharacterPictureTests(GeneratedPack pack)
 
     [Theory]
     [MemberData(nameof(Characters))]
-    public void Each_arrow_shows_the_art_of_its_pose(int n)
+    public void Each_arrow_shows_the_art_of_its_pose_stored_once(int n)
     {
         for (var k = 1; k <= 4; k++)
         {
-            Assert.Equal(File.ReadAllBytes(pack.File($"1_Karakterler/{n}/2/{k}.png")), File.ReadAllBytes(pack.File($"1_Karakterler/{n}/2_{k}.png")));
+            var arrow = $"1_Karakterler/{n}/2_{k}.png";
+            var pose = $"1_Karakterler/{n}/2/{k}.png";
+            Assert.Equal(pose, pack.Contents.Aliases[arrow]);
+            Assert.Contains(pose, pack.Contents.Stored);
+            Assert.False(File.Exists(Path.Combine(pack.Root, arrow)));
         }
     }
 

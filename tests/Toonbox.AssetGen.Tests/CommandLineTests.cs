@@ -10,6 +10,7 @@ public class CommandLineTests
     [InlineData(new[] { "--out" }, "option --out needs a value")]
     [InlineData(new[] { "--contact-sheet", "--list" }, "option --contact-sheet needs a value")]
     [InlineData(new[] { "--list", "stray" }, "unknown option 'stray'")]
+    [InlineData(new[] { "--icons" }, "option --icons needs a value")]
     public void A_bad_argument_is_named_and_fails_with_exit_code_2(string[] args, string message)
     {
         using var output = new StringWriter();
@@ -26,10 +27,10 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var (options, error) = Options.Parse(["--force", "--out", "pack", "--list", "--contact-sheet", "sheet.png"]);
+        var (options, error) = Options.Parse(["--force", "--out", "pack", "--list", "--contact-sheet", "sheet.png", "--icons", "icons"]);
 
         Assert.Null(error);
-        Assert.Equal(new Options("pack", "sheet.png", List: true, Force: true), options);
+        Assert.Equal(new Options("pack", "sheet.png", List: true, Force: true, IconDir: "icons"), options);
     }
 
     [Fact]
@@ -82,12 +83,12 @@ public sealed class PackCommandTests : IDisposable
     public void A_missing_file_brings_the_pack_back_up()
     {
         Run();
-        File.Delete(_folder.File("0_Sounds/KarakterSesleri/3.wav"));
+        File.Delete(_folder.File("0_Sounds/KarakterSesleri/3.qoa"));
 
         var second = Run();
 
         Assert.DoesNotContain("up to date", second, StringComparison.Ordinal);
-        Assert.True(File.Exists(_folder.File("0_Sounds/KarakterSesleri/3.wav")));
+        Assert.True(File.Exists(_folder.File("0_Sounds/KarakterSesleri/3.qoa")));
     }
 
     [Fact]

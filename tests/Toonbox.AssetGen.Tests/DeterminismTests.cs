@@ -13,8 +13,9 @@ public class DeterminismTests
         using var second = new TempFolder();
 
         var written = PackWriter.Write(first.Path, jobs, 1);
-        PackWriter.Write(second.Path, jobs, Environment.ProcessorCount);
+        var again = PackWriter.Write(second.Path, jobs, Environment.ProcessorCount);
 
-        Assert.All(written, f => Assert.Equal(File.ReadAllBytes(first.File(f)), File.ReadAllBytes(second.File(f))));
+        Assert.Equal(written.Aliases, again.Aliases);
+        Assert.All(written.Stored, f => Assert.Equal(File.ReadAllBytes(first.File(f)), File.ReadAllBytes(second.File(f))));
     }
 }

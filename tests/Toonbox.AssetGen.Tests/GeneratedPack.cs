@@ -16,14 +16,15 @@ public sealed class GeneratedPack : IDisposable
     public GeneratedPack()
     {
         var jobs = AssetPack.Jobs().Where(j => !j.Name.StartsWith("character ", StringComparison.Ordinal) || Characters.Any(n => j.Name == $"character {n}"));
-        Written = PackWriter.Write(_folder.Path, jobs, Environment.ProcessorCount);
+        Contents = PackWriter.Write(_folder.Path, jobs, Environment.ProcessorCount);
     }
 
     public string Root => _folder.Path;
 
-    public IReadOnlyList<string> Written { get; }
+    internal PackContents Contents { get; }
 
-    public string File(string relative) => _folder.File(relative);
+    /// <summary>The stored file for a pack path, following the manifest's aliases as the loader does.</summary>
+    public string File(string relative) => _folder.File(Contents.Aliases.GetValueOrDefault(relative, relative));
 
     public void Dispose() => _folder.Dispose();
 }

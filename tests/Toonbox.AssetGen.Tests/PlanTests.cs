@@ -23,11 +23,11 @@ public class PlanTests
         }
         for (var s = 1; s <= 216; s++)
         {
-            yield return $"0_Sounds/KarakterSesleri/{s}.wav";
+            yield return $"0_Sounds/KarakterSesleri/{s}.qoa";
         }
         foreach (var m in Enumerable.Range(1, 32).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("Music1").Append("Menu"))
         {
-            yield return $"0_Sounds/Music/{m}.wav";
+            yield return $"0_Sounds/Music/{m}.qoa";
         }
         string[] sprites =
         [

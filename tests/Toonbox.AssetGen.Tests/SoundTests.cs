@@ -8,10 +8,10 @@ public class SoundTests(GeneratedPack pack)
 {
     private static readonly double Ceiling = Math.Pow(10, -1 / 20.0);
 
-    private WavFile Sound(int clip) => WavFile.Read(pack.File($"0_Sounds/KarakterSesleri/{clip}.wav"));
+    private WavFile Sound(int clip) => WavFile.Read(pack.File($"0_Sounds/KarakterSesleri/{clip}.qoa"));
 
     private IEnumerable<(string Name, WavFile Wav)> Music() =>
-        MusicPiece.All.Select(p => (p.Name, WavFile.Read(pack.File($"0_Sounds/Music/{p.Name}.wav"))));
+        MusicPiece.All.Select(p => (p.Name, WavFile.Read(pack.File($"0_Sounds/Music/{p.Name}.qoa"))));
 
     /// <summary>What is wrong with a clip as a seamless loop: a jump in value or slope where its end meets its start.</summary>
     private static IEnumerable<string> LoopProblems(string name, WavFile wav)

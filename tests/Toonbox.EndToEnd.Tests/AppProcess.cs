@@ -13,9 +13,14 @@ internal static class AppProcess
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <param name="display">The X display for the app; null runs it with no display at all.</param>
-    public static async Task<Result> RunAsync(string? display, params string[] args)
+    public static Task<Result> RunAsync(string? display, params string[] args) => RunAsync(Launch(AppDll, display, null, args), args);
+
+    /// <summary>Runs another copy of the app, from <paramref name="appDll"/>, with no display.</summary>
+    public static Task<Result> RunCopyAsync(string appDll, params string[] args) => RunAsync(Launch(appDll, null, null, args), args);
+
+    private static async Task<Result> RunAsync(Process started, string[] args)
     {
-        using var process = Start(display, args);
+        using var process = started;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         using var limit = new CancellationTokenSource(RunLimit);
@@ -33,15 +38,15 @@ internal static class AppProcess
     }
 
     /// <summary>Starts the app and leaves it running; the caller ends it.</summary>
-    public static Process Start(string? display, params string[] args) => Launch(display, null, args);
+    public static Process Start(string? display, params string[] args) => Launch(AppDll, display, null, args);
 
     /// <summary>Starts the app playing to a PulseAudio server, and leaves it running.</summary>
-    public static Process StartPlayingTo(string? display, string audioServer, params string[] args) => Launch(display, audioServer, args);
+    public static Process StartPlayingTo(string? display, string audioServer, params string[] args) => Launch(AppDll, display, audioServer, args);
 
     /// <summary>Starts the app on a D-Bus session bus of the test's own, and leaves it running.</summary>
-    public static Process StartOnBus(string? display, string busAddress, params string[] args) => Launch(display, null, args, busAddress);
+    public static Process StartOnBus(string? display, string busAddress, params string[] args) => Launch(AppDll, display, null, args, busAddress);
 
-    private static Process Launch(string? display, string? audioServer, string[] args, string? busAddress = null)
+    private static Process Launch(string appDll, string? display, string? audioServer, string[] args, string? busAddress = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -49,7 +54,7 @@ internal static class AppProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(AppDll);
+        start.ArgumentList.Add(appDll);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -107,11 +107,11 @@ public sealed class AudioFactAttribute : FactAttribute
 {
     public AudioFactAttribute()
     {
-        if (Display.Missing is { } display && Environment.GetEnvironmentVariable(Display.RequireVariable) != "1")
+        if (Display.Missing is { } display && !Display.Required)
         {
             Skip = display;
         }
-        else if (AudioServer.Missing is { } audio)
+        else if (AudioServer.Missing is { } audio && !Display.Required)
         {
             Skip = audio;
         }

@@ -89,6 +89,24 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public async Task Without_its_resource_pack_the_app_names_the_folder_and_the_fix_and_exits_5()
+    {
+        var copy = Path.Combine(_data.Path, "app");
+        var built = Path.GetDirectoryName(AppProcess.AppDll)!;
+        foreach (var file in Directory.EnumerateFiles(built))
+        {
+            Directory.CreateDirectory(copy);
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+
+        var result = await AppProcess.RunCopyAsync(Path.Combine(copy, Path.GetFileName(AppProcess.AppDll)), "--headless", "--frames", "1", "--data-dir", _data.Path);
+
+        Assert.Equal(5, result.ExitCode);
+        Assert.Contains(Path.Combine(copy, "Resources"), result.Error, StringComparison.Ordinal);
+        Assert.Contains("dotnet build src/Toonbox", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task A_second_instance_on_the_same_data_folder_exits_3()
     {
         using var first = AppProcess.Start(null, "--headless", "--data-dir", _data.Path);

@@ -10,6 +10,9 @@ public sealed partial class Display : IDisposable
 {
     public const string RequireVariable = "TOONBOX_REQUIRE_DISPLAY";
 
+    /// <summary>As CI sets it: what a test needs and lacks fails it instead of skipping it.</summary>
+    public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
+
     private static readonly string? XvfbPath = FindOnPath("Xvfb");
     private readonly Process? _xvfb;
 
@@ -127,7 +130,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (Display.Missing is { } reason && Environment.GetEnvironmentVariable(Display.RequireVariable) != "1")
+        if (Display.Missing is { } reason && !Display.Required)
         {
             Skip = reason;
         }
@@ -139,11 +142,11 @@ public sealed class WindowCaptureFactAttribute : FactAttribute
 {
     public WindowCaptureFactAttribute()
     {
-        if (Display.Missing is { } reason && Environment.GetEnvironmentVariable(Display.RequireVariable) != "1")
+        if (Display.Missing is { } reason && !Display.Required)
         {
             Skip = reason;
         }
-        else if (Display.FindOnPath("import") is null)
+        else if (Display.FindOnPath("import") is null && !Display.Required)
         {
             Skip = "ImageMagick's import is missing";
         }
@@ -155,7 +158,7 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        if (Display.Missing is { } reason && Environment.GetEnvironmentVariable(Display.RequireVariable) != "1")
+        if (Display.Missing is { } reason && !Display.Required)
         {
             Skip = reason;
         }

@@ -9,6 +9,8 @@ internal static partial class FakeWindowManager
     private const int ClientMessage = 33;
     private const int NormalState = 1;
     private const int IconicState = 3;
+    private const nint Cardinal = 6;
+    private const int ReplaceMode = 0;
 
     /// <summary>Sends WM_DELETE_WINDOW to the top-level window with this title; false when there is none.</summary>
     public static bool Close(string display, string title) => WithWindow(display, title, (connection, window) =>
@@ -57,6 +59,32 @@ internal static partial class FakeWindowManager
         }
     }
 
+    /// <summary>
+    /// Announces the desktop's work area in the root window's _NET_WORKAREA, as a window manager with a panel
+    /// does, until disposed. The connection stays open meanwhile: an X server without clients resets and forgets it.
+    /// </summary>
+    public static IDisposable AnnounceWorkArea(string display, int x, int y, int width, int height)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == 0)
+        {
+            throw new InvalidOperationException($"Cannot open the display {display}.");
+        }
+
+        var atom = XInternAtom(connection, "_NET_WORKAREA", 0);
+        var root = XDefaultRootWindow(connection);
+
+        // Format 32 is passed as C longs.
+        nint[] values = [x, y, width, height];
+        _ = XChangeProperty(connection, root, atom, Cardinal, 32, ReplaceMode, values, values.Length);
+        _ = XFlush(connection);
+        return new Announcement(() =>
+        {
+            _ = XDeleteProperty(connection, root, atom);
+            _ = XCloseDisplay(connection);
+        });
+    }
+
     private static nint Find(nint connection, string title)
     {
         _ = XQueryTree(connection, XDefaultRootWindow(connection), out _, out _, out var children, out var count);
@@ -87,6 +115,35 @@ internal static partial class FakeWindowManager
         }
     }
 
+    /// <summary>The size of the display's default screen, which a window manager places windows on.</summary>
+    public static (int Width, int Height) ScreenSize(string display)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == 0)
+        {
+            throw new InvalidOperationException($"Cannot open the display {display}.");
+        }
+
+        try
+        {
+            var screen = XDefaultScreen(connection);
+            return (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(nint display, int screen);
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
 
@@ -112,8 +169,16 @@ internal static partial class FakeWindowManager
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XSendEvent(nint display, nint window, int propagate, nint mask, byte[] eventSent);
+    private static partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, nint[] data, int count);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, nint[] data, int elements);
+    private static partial int XDeleteProperty(nint display, nint window, nint property);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(nint display, nint window, int propagate, nint mask, byte[] eventSent);
+
+    private sealed class Announcement(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
 }

@@ -101,22 +101,24 @@ public sealed class WindowTests(Display display) : IDisposable
         await app.WaitForExitAsync();
         using var shot = SKBitmap.Decode(file);
 
-        // The first window is 402x870 at 439,77 on Xvfb's 1280x1024; the device screen's row 1880, where
-        // the disc swings, is window row 699 at a scale of 870/2340.
+        // The device screen's row 1880, where the disc swings, is the window's row 1880 x height / 2340
+        // (699 of 870 for the first window on Xvfb's 1280x1024).
+        var window = FirstWindow.On(display.Name);
+        var row = window.Y + (int)MathF.Round(1880f * window.Height / 2340);
         var runs = 0;
         var inRun = false;
         var first = -1;
-        for (var x = 439 + 3; x < 439 + 402 - 3; x++)
+        for (var x = window.X + 3; x < window.X + window.Width - 3; x++)
         {
-            var isDisc = !Near(shot.GetPixel(x, 77 + 699), Background);
+            var isDisc = !Near(shot.GetPixel(x, row), Background);
             runs += isDisc && !inRun ? 1 : 0;
-            first = isDisc && first < 0 ? x - 439 : first;
+            first = isDisc && first < 0 ? x - window.X : first;
             inRun = isDisc;
         }
 
-        // One disc, and not where it started (window columns 33 to 93): the window follows the frames.
+        // One disc, and not where it started (window columns 33 to 93 of 402): the window follows the frames.
         Assert.Equal(1, runs);
-        Assert.True(first > 100, $"the disc is still near its start, from column {first}");
+        Assert.True(first > 100 * window.Width / 402, $"the disc is still near its start, from column {first} of {window.Width}");
     }
 
     [DisplayFact]
@@ -155,7 +157,7 @@ public sealed class WindowTests(Display display) : IDisposable
         Assert.Contains("Full screen.", log, StringComparison.Ordinal);
         Assert.Contains("Windowed.", log, StringComparison.Ordinal);
         var placement = await File.ReadAllTextAsync(Path.Combine(_data.Path, "config", "window.json"));
-        Assert.Contains("\"height\": 870", placement, StringComparison.Ordinal);
+        Assert.Contains($"\"height\": {FirstWindow.On(display.Name).Height}", placement, StringComparison.Ordinal);
     }
 
     [DisplayFact]
@@ -214,10 +216,11 @@ public sealed class WindowTests(Display display) : IDisposable
 
         using var shot = await Screenshot();
 
-        // 85% of Xvfb's 1024 rows, at the device's shape.
+        // 85% of the screen's rows (870 of Xvfb's 1024), at the device's shape.
+        var window = FirstWindow.On(display.Name);
         var saved = await File.ReadAllTextAsync(placement);
-        Assert.Contains("\"height\": 870", saved, StringComparison.Ordinal);
-        Assert.Contains("\"width\": 402", saved, StringComparison.Ordinal);
+        Assert.Contains($"\"height\": {window.Height}", saved, StringComparison.Ordinal);
+        Assert.Contains($"\"width\": {window.Width}", saved, StringComparison.Ordinal);
     }
 
     private async Task<SKBitmap> Screenshot(string[]? extra = null, string scene = "Showcase", int frames = 10)

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using System.Text;
 
@@ -18,6 +19,23 @@ internal sealed class TempResources : IDisposable
     /// drops bytes off its end, as a file cut short.
     /// </summary>
     public void WriteWav(string path, int sampleRate, int frames, int cutBytes = 0) => Write(path + ".wav", FixtureFiles.SilentWav(sampleRate, frames)[..^cutBytes]);
+
+    /// <summary>
+    /// A QOA file header declaring <paramref name="samples"/> samples and its first frame header, padded to the
+    /// length of that many samples' full frames unless <paramref name="truncated"/>: all the loader reads.
+    /// </summary>
+    public void WriteQoa(string path, int sampleRate, uint samples, byte channels = 1, bool truncated = false)
+    {
+        var frames = (samples + 5119L) / 5120;
+        var bytes = new byte[truncated ? 16 : Math.Max(16, 8 + (frames * (8 + (16 * channels) + (256 * 8 * channels))))];
+        "qoaf"u8.CopyTo(bytes);
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(4), samples);
+        bytes[8] = channels;
+        bytes[9] = (byte)(sampleRate >> 16);
+        bytes[10] = (byte)(sampleRate >> 8);
+        bytes[11] = (byte)sampleRate;
+        Write(path + ".qoa", bytes);
+    }
 
     public void WriteText(string relativeFile, string content) => Write(relativeFile, Encoding.UTF8.GetBytes(content));
 

@@ -71,6 +71,15 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--lang", "de")]
     [InlineData("stray")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--resources", "")]
+    [InlineData("--script", "")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "3", "--frames", "4")]
+    [InlineData("--offline=yes")]
     public void A_bad_command_line_is_a_usage_error_with_a_message(params string[] args)
     {
         var options = Parse(args, out var exitCode, out var error);
@@ -78,6 +87,34 @@ public sealed class CommandLineTests
         Assert.Null(options);
         Assert.Equal(2, exitCode);
         Assert.StartsWith("toonbox: ", error, StringComparison.Ordinal);
+        Assert.Single(error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_value_may_follow_an_equals_sign()
+    {
+        var options = Parse(["--frames=12", "--data-dir=a=b"], out var exitCode, out _);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal((12, "a=b"), (options!.Frames, options.DataDir));
+    }
+
+    [Fact]
+    public void Help_lists_every_option_with_its_value_name_and_description()
+    {
+        using var output = new StringWriter();
+        CommandLine.Parse(["--frames", "0", "--help"], output, TextWriter.Null, out var exitCode);
+        var help = output.ToString();
+
+        Assert.Equal(0, exitCode);
+        foreach (var row in (string[])["--device WxH|NAME  ", "--data-dir DIR  ", "--resources DIR  ", "--offline  ", "--headless  ", "--frames N  ",
+                     "--screenshot FILE  ", "--now ISO-TIME  ", "--scene NAME  ", "--character N  ", "--ads always|never|P  ", "--script FILE  ", "--version  "])
+        {
+            var line = Assert.Single(help.Split(Environment.NewLine), l => l.TrimStart().StartsWith(row, StringComparison.Ordinal));
+            Assert.True(line.Trim().Length > row.Length + 10, line);
+        }
+
+        Assert.Contains("pixel7 (1080x2400", help, StringComparison.Ordinal);
     }
 
     [Theory]

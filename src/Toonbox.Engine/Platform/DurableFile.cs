@@ -8,7 +8,7 @@ namespace Toonbox.Engine.Platform;
 /// Replaces a file so that a kill or power cut at any moment leaves either the old or the new
 /// bytes under its name, never a mix.
 /// </summary>
-internal static class DurableFile
+public static class DurableFile
 {
     /// <summary>The ending of the temporary files a write leaves behind when it is killed.</summary>
     public const string TemporaryEnding = ".tmp";

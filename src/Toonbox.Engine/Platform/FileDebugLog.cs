@@ -134,8 +134,8 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
 
     private static string Format(LogLine line) => line.Level switch
     {
-        LogLevel.Warning => $"[warning] {line.Text}",
-        LogLevel.Error => $"[error] {line.Text}",
-        _ => line.Text,
+        LogLevel.Warning => $"[warning] {LogText.Escape(line.Text)}",
+        LogLevel.Error => $"[error] {LogText.Escape(line.Text)}",
+        _ => LogText.Escape(line.Text),
     };
 }

@@ -56,6 +56,12 @@ internal static class PreferenceFileFormat
             problem = "not valid JSON";
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // Texts and names are decoded only when read: invalid UTF-8 or a lone surrogate shows here.
+            problem = "not valid UTF-8 text";
+            return null;
+        }
     }
 
     private static PreferenceValues? TryRead(JsonElement root, out string problem)

@@ -5,12 +5,7 @@ internal sealed record StoreFile(PreferenceValues? Values, byte[]? Bytes, string
 {
     public static StoreFile Read(string path)
     {
-        if (Directory.Exists(path))
-        {
-            return Damaged("a folder");
-        }
-
-        if (!File.Exists(path))
+        if (!Path.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
             return new StoreFile(null, null, null);
         }
@@ -18,14 +13,12 @@ internal sealed record StoreFile(PreferenceValues? Values, byte[]? Bytes, string
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > FilePreferenceStore.MaxFileBytes)
-            {
-                return Damaged($"larger than {FilePreferenceStore.MaxFileBytes} bytes");
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            // Never blocks: a pipe or device in the file's place is damage, like a link or a folder.
+            bytes = RegularFile.ReadAll(path, FilePreferenceStore.MaxFileBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            return Damaged(e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -2,19 +2,23 @@ using System.Buffers.Binary;
 
 namespace Toonbox.Engine;
 
-/// <summary>A sound file: 16-bit PCM WAVE. Its length comes from the header; the audio device decodes the bytes.</summary>
+/// <summary>A sound file: 16-bit PCM WAVE or QOA. Its length comes from the header; the audio device decodes the bytes.</summary>
 public sealed class AudioClip
 {
     private readonly Func<byte[]> _readFile;
 
-    internal AudioClip(string path, WaveFormat format, Func<byte[]> readFile)
+    internal AudioClip(string path, string fileType, WaveFormat format, Func<byte[]> readFile)
     {
         Path = path;
+        FileType = fileType;
         Format = format;
         _readFile = readFile;
     }
 
     public string Path { get; }
+
+    /// <summary>The file's extension, ".wav" or ".qoa": the decoder to use.</summary>
+    public string FileType { get; }
 
     public WaveFormat Format { get; }
 
@@ -29,7 +33,7 @@ public sealed class AudioClip
     public override string ToString() => Path;
 }
 
-/// <summary>The parts of a WAVE header the engine needs.</summary>
+/// <summary>The parts of a sound file's header the engine needs (a QOA file has no data offset: 0).</summary>
 public readonly record struct WaveFormat(int SampleRate, int Channels, int BitsPerSample, long FrameCount, int DataOffset)
 {
     /// <summary>
@@ -85,5 +89,39 @@ public readonly record struct WaveFormat(int SampleRate, int Channels, int BitsP
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Reads a QOA header: the "qoaf" magic, the sample count per channel, then the first frame's
+    /// channel count and rate; false for anything else, a stream without a declared length, or one that declares
+    /// more samples than <paramref name="fileLength"/> bytes can hold (the decoder sizes its buffer by that count).
+    /// </summary>
+    public static bool TryReadQoa(ReadOnlySpan<byte> file, long fileLength, out WaveFormat format)
+    {
+        format = default;
+        if (file.Length < 16 || !file[..4].SequenceEqual("qoaf"u8))
+        {
+            return false;
+        }
+
+        var samples = BinaryPrimitives.ReadUInt32BigEndian(file[4..]);
+        var channels = file[8];
+        var rate = (file[9] << 16) | (file[10] << 8) | file[11];
+        if (samples == 0 || channels is < 1 or > 2 || rate <= 0)
+        {
+            return false;
+        }
+
+        // Each frame of up to 5120 samples: an 8-byte header, 16 bytes of filter state and one 8-byte slice
+        // per 20 samples, per channel.
+        var frames = (samples + 5119L) / 5120;
+        var fewestBytes = 8 + (frames * (8 + (16 * channels))) + ((samples + 19L) / 20 * 8 * channels);
+        if (fewestBytes > fileLength)
+        {
+            return false;
+        }
+
+        format = new WaveFormat(rate, channels, 16, samples, 0);
+        return true;
     }
 }

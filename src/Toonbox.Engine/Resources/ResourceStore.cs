@@ -10,14 +10,23 @@ namespace Toonbox.Engine;
 public sealed class ResourceStore
 {
     private readonly IReadOnlyList<string> _roots;
+    private readonly IReadOnlyDictionary<string, string>[] _aliases;
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite[]> _loadedAll = new(StringComparer.Ordinal);
+    private readonly ResourceFileCheck _check = new();
     private Action<Texture> _releaseTexture = static _ => { };
     private Action _releaseDeadTextures = static () => { };
 
-    public ResourceStore(params IReadOnlyList<string> roots) => _roots = roots;
+    public ResourceStore(params IReadOnlyList<string> roots)
+    {
+        _roots = roots;
+        _aliases = [.. roots.Select(root => PackManifest.Read(root)?.Aliases ?? new Dictionary<string, string>())];
+    }
 
     public IReadOnlyList<string> Roots => _roots;
+
+    /// <summary>Where refused files are reported; set by the engine.</summary>
+    internal void UseLog(Platform.IDebugLog log) => _check.Log = log;
 
     /// <summary>The renderer's hooks for freeing textures; set by the engine.</summary>
     internal void UseRenderer(Action<Texture> releaseTexture, Action releaseDeadTextures)
@@ -116,7 +125,18 @@ public sealed class ResourceStore
     private Sprite? LoadSprite(string path)
     {
         var file = Locate(path, ".png");
-        if (file is null || !TryReadHeader(file, 24, out var header) || !Texture.TryReadPngSize(header, out var w, out var h))
+        if (file is null || !TryReadHeader(file, 24, out var header))
+        {
+            return null;
+        }
+
+        if (!Texture.TryReadPngSize(header, out var w, out var h))
+        {
+            _check.Refuse(file, "it is not a PNG picture");
+            return null;
+        }
+
+        if (!_check.IsUsablePicture(file, w, h))
         {
             return null;
         }
@@ -126,13 +146,28 @@ public sealed class ResourceStore
 
     private AudioClip? LoadClip(string path)
     {
-        var file = Locate(path, ".wav");
-        if (file is null || !TryReadHeader(file, 4096, out var header) || !WaveFormat.TryRead(header, new FileInfo(file).Length, out var format))
+        var file = Locate(path, ".qoa", ".wav");
+        if (file is null || !TryReadHeader(file, 4096, out var header))
         {
             return null;
         }
 
-        return new AudioClip(path, format, () => File.ReadAllBytes(file));
+        var type = Path.GetExtension(file);
+        var length = new FileInfo(file).Length;
+        if (type == ".qoa" ? !WaveFormat.TryReadQoa(header, length, out var format) : !WaveFormat.TryRead(header, length, out format))
+        {
+            _check.Refuse(file, type == ".qoa" ? "it is not a QOA sound, or declares more samples than it holds" : "it is not a 16-bit PCM WAVE sound");
+            return null;
+        }
+
+        if (!_check.IsUsableSound(file, format))
+        {
+            return null;
+        }
+
+        return type == ".qoa"
+            ? new AudioClip(path, type, format, () => File.ReadAllBytes(file))
+            : new AudioClip(path, type, format, () => ResourceFileCheck.WithTrueDataSize(File.ReadAllBytes(file), format));
     }
 
     private AnimationController? LoadController(string path)
@@ -146,33 +181,39 @@ public sealed class ResourceStore
         try
         {
             var data = JsonSerializer.Deserialize(File.ReadAllBytes(file), ControllerJsonContext.Default.ControllerFile);
-            if (data is null || data.Fps <= 0)
+            if (data is null || data.Fps <= 0 || !_check.AreUsableFrames(file, data.Frames ?? []))
             {
                 return null;
             }
 
-            var frames = (data.Frames ?? []).Select(Load<Sprite>).OfType<Sprite>().ToArray();
+            var frames = (data.Frames ?? []).Select(name => Load<Sprite>(name!)).OfType<Sprite>().ToArray();
             return new AnimationController(path, frames, data.Fps, data.Loop);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
+            _check.Refuse(file, $"it is not an animation clip ({e.Message})");
             return null;
         }
     }
 
-    private string? Locate(string path, string extension)
+    /// <summary>The first root holding the path with one of the extensions, as a file of its own or as an alias in its manifest.</summary>
+    private string? Locate(string path, params ReadOnlySpan<string> extensions)
     {
         if (!IsSafe(path))
         {
             return null;
         }
 
-        foreach (var root in _roots)
+        for (var i = 0; i < _roots.Count; i++)
         {
-            var file = Path.Combine(root, path + extension);
-            if (File.Exists(file))
+            foreach (var extension in extensions)
             {
-                return file;
+                var name = path + extension;
+                var file = Path.Combine(_roots[i], _aliases[i].TryGetValue(name, out var stored) && IsSafe(stored) ? stored : name);
+                if (File.Exists(file))
+                {
+                    return file;
+                }
             }
         }
 
@@ -182,19 +223,20 @@ public sealed class ResourceStore
     private static bool IsSafe(string path) =>
         path.Length > 0 && !Path.IsPathRooted(path) && !path.Split('/', '\\').Any(part => part is ".." or "");
 
-    private static bool TryReadHeader(string file, int length, out byte[] header)
+    private bool TryReadHeader(string file, int length, out byte[] header)
     {
         try
         {
-            using var stream = File.OpenRead(file);
+            // Never blocks: a pipe or device in an override folder is refused like any unreadable file.
+            using var stream = Platform.RegularFile.Open(file, FileMode.Open, FileAccess.Read, followLinks: true);
             header = new byte[Math.Min(length, stream.Length)];
             stream.ReadExactly(header);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             header = [];
-            return false;
+            return _check.Refuse(file, $"it cannot be read ({e.Message})");
         }
     }
 

@@ -45,8 +45,9 @@ internal static class KeysOverlayText
     [
         ("raylib", "zlib"),
         ("Raylib-cs", "zlib"),
-        ("DejaVu fonts", "DejaVu Fonts License (free)"),
+        ("Tmds.DBus.Protocol", "MIT"),
         (".NET runtime", "MIT"),
+        ("DejaVu fonts (the system's copy)", "DejaVu Fonts License, free"),
         ("SkiaSharp (asset generator only)", "MIT"),
     ];
 }

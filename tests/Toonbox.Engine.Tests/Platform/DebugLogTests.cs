@@ -95,6 +95,24 @@ public sealed class DebugLogTests : IDisposable
     }
 
     [Theory]
+    [InlineData("news\n[error] forged", "news\\n[error] forged")]
+    [InlineData("a\r\nb\tc", "a\\r\\nb\\tc")]
+    [InlineData("\u001b[31mred\u0085next\u2028line", "\\u001b[31mred\\u0085next\\u2028line")]
+    [InlineData("plain ünïcode text", "plain ünïcode text")]
+    public void A_text_with_control_characters_stays_on_its_one_line(string text, string written)
+    {
+        var console = new StringWriter();
+        using (var log = new FileDebugLog(_temp.File("state"), console))
+        {
+            log.Warning(text);
+        }
+
+        Assert.Equal("[warning] " + written + Environment.NewLine, console.ToString());
+        var line = Assert.Single(File.ReadAllLines(_temp.File("state", FileDebugLog.FileName)));
+        Assert.EndsWith("[warning] " + written, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(5.5, "2026-03-14T17:30:00.250+05:30")]
     [InlineData(-3, "2026-03-14T09:00:00.250-03:00")]
     [InlineData(0, "2026-03-14T12:00:00.250+00:00")]

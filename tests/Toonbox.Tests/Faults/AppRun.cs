@@ -5,17 +5,48 @@ namespace Toonbox.Tests.Faults;
 /// <summary>The real composition run headless for a number of frames, as <c>toonbox --headless --frames N</c>.</summary>
 internal static class AppRun
 {
-    public static int Headless(string dataDir, int frames = 30, int? seed = null)
+    /// <summary>A pack with its manifest and no files: the start-up check passes and every asset loads as nothing.</summary>
+    private static readonly Lazy<string> EmptyPack = new(() =>
     {
-        // The statics' initialiser reads the engine's clock, as in a real process where an engine always
-        // exists first; when this is the process's first test, none does yet.
+        var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "EmptyPack")).FullName;
+        new Engine.PackManifest(Engine.PackManifest.CurrentFormat, "test", 0, new Dictionary<string, string>()).Write(folder);
+        return folder;
+    });
+
+    public static int Headless(string dataDir, int frames = 30, int? seed = null) =>
+        Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames, Seed = seed });
+
+    /// <summary>A whole command line, as the app's entry point runs it; returns the exit code and what went to standard error.</summary>
+    public static (int ExitCode, string Error) Command(params string[] args)
+    {
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            var options = CommandLine.Parse(args, TextWriter.Null, error, out var exitCode);
+            return (options is null ? exitCode : Run(options), error.ToString());
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+    }
+
+    private static int Run(AppOptions options)
+    {
+        // The reset reads the clock through the current engine; in a fresh test process there is none yet.
         _ = HeadlessHost.Create();
         GameInfo.ResetForTests();
-        var exitCode = AppStart.Run(new AppOptions { DataDir = dataDir, Headless = true, Frames = frames, Seed = seed });
+        var exitCode = AppStart.Run(options with { PackDir = options.PackDir ?? EmptyPack.Value });
 
         // The menu's dependency check ends on a worker thread after the run; waiting for it keeps its
         // write to the shared statics out of the next test.
-        Assert.True(SpinWait.SpinUntil(() => GameInfo.FirebaseBaslatildi, TimeSpan.FromSeconds(10)), "The dependency check did not end within 10 s of the run.");
+        if (exitCode == 0)
+        {
+            Assert.True(SpinWait.SpinUntil(() => GameInfo.FirebaseBaslatildi, TimeSpan.FromSeconds(10)), "The dependency check did not end within 10 s of the run.");
+        }
+
         return exitCode;
     }
 }

@@ -19,6 +19,11 @@ public sealed class PreferenceFileStartUpTests : IDisposable
     [InlineData("wrong shape")]
     [InlineData("huge")]
     [InlineData("folder")]
+    [InlineData("invalid UTF-8")]
+    [InlineData("lone surrogate")]
+    [InlineData("invalid UTF-8 key")]
+    [InlineData("pipe")]
+    [InlineData("link")]
     public void The_app_starts_over_a_bad_preference_file_keeps_it_aside_says_so_once_and_saves_anew(string damage)
     {
         var folders = DataFolders.UnderDataDir(_data.FullName);
@@ -36,12 +41,52 @@ public sealed class PreferenceFileStartUpTests : IDisposable
         // The menu's first run wrote its rating record into a fresh, readable file.
         var reopened = FilePreferenceStore.Open(folders.Config, new MemoryDebugLog());
         Assert.True(reopened.HasKey("DRU"));
+        Assert.Equal("kept", File.ReadAllText(Outside));
     }
 
-    private static void Damage(string file, string damage)
+    [Theory]
+    [InlineData("invalid UTF-8")]
+    [InlineData("lone surrogate")]
+    [InlineData("pipe")]
+    public void A_bad_preference_file_gives_way_to_its_good_backup(string damage)
     {
+        var folders = DataFolders.UnderDataDir(_data.FullName);
+        folders.EnsureCreated();
+        var file = Path.Combine(folders.Config, FilePreferenceStore.FileName);
+        var store = FilePreferenceStore.Open(folders.Config, new MemoryDebugLog());
+        store.SetInt("DMS", 2);
+        store.Save();
+        store.Save();
+        File.Delete(file);
+        Damage(file, damage);
+
+        Assert.Equal(0, AppRun.Headless(_data.FullName));
+
+        Assert.Equal(2, FilePreferenceStore.Open(folders.Config, new MemoryDebugLog()).GetInt("DMS"));
+    }
+
+    private string Outside => Path.Combine(_data.FullName, "outside.json");
+
+    private void Damage(string file, string damage)
+    {
+        File.WriteAllText(Outside, "kept");
         switch (damage)
         {
+            case "invalid UTF-8":
+                File.WriteAllBytes(file, [.. "{\"version\":1,\"ints\":{},\"texts\":{\"DRU\":\""u8, 0xC3, 0x28, .. "\"}}"u8]);
+                break;
+            case "invalid UTF-8 key":
+                File.WriteAllBytes(file, [.. "{\"version\":1,\"ints\":{\""u8, 0xFF, .. "\":1},\"texts\":{}}"u8]);
+                break;
+            case "lone surrogate":
+                File.WriteAllText(file, """{"version":1,"ints":{},"texts":{"DRU":"\ud800"}}""");
+                break;
+            case "pipe":
+                SpecialFiles.MakePipe(file);
+                break;
+            case "link":
+                File.CreateSymbolicLink(file, Outside);
+                break;
             case "empty":
                 File.WriteAllBytes(file, []);
                 break;
@@ -66,4 +111,5 @@ public sealed class PreferenceFileStartUpTests : IDisposable
                 break;
         }
     }
+
 }

@@ -142,12 +142,12 @@ public sealed class PushListenerTests : IDisposable
 
     private string[] Lines() => [.. _app.Log.Lines.Select(line => line.Text)];
 
-    // Dated by the SDK's clock, which measures the files' ages.
+    // Dated by the SDK's clock, which measures the files' ages: 5 s old at the next poll, so one that does not parse is given up on.
     private void Drop(string name, string content)
     {
         var path = Path.Combine(Inbox, name);
         File.WriteAllText(path, content);
-        File.SetLastWriteTimeUtc(path, _app.AppServicesClock.GetUtcNow().UtcDateTime);
+        File.SetLastWriteTimeUtc(path, (_app.AppServicesClock.GetUtcNow() - TimeSpan.FromSeconds(4)).UtcDateTime);
     }
 
     [Fact]

@@ -3,8 +3,8 @@ namespace Toonbox.AssetGen.Audio;
 /// <summary>Brings a mix to a loudness, keeps its peaks under the ceiling, and makes its ends loop silently.</summary>
 internal static class Mastering
 {
-    /// <summary>Peak ceiling: -1 dBFS with a little room for rounding to 16 bits.</summary>
-    public static readonly double Ceiling = Math.Pow(10, -1.1 / 20);
+    /// <summary>Peak ceiling: -1 dBFS with a little room for the lossy coding's error at the peaks.</summary>
+    public static readonly double Ceiling = Math.Pow(10, -1.4 / 20);
 
     /// <summary>Loudness of the character sounds; music sits 6 dB under it.</summary>
     public const double SoundRmsDb = -17;

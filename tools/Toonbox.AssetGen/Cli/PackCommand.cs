@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Toonbox.AssetGen.Characters;
+using Toonbox.AssetGen.Icons;
 using Toonbox.AssetGen.Pack;
+using Toonbox.Engine;
 
 namespace Toonbox.AssetGen.Cli;
 
@@ -19,24 +21,30 @@ internal static class PackCommand
             var fingerprint = Stamp.CurrentFingerprint();
             var old = Stamp.Read(root);
             var planned = jobs.SelectMany(j => j.Files).Order(StringComparer.Ordinal).ToList();
-            if (!options.Force && old is not null && old.Fingerprint == fingerprint && old.Files.SequenceEqual(planned) && old.IsComplete(root))
+            var manifest = PackManifest.Read(root);
+            if (!options.Force && old is not null && manifest is not null && old.Fingerprint == fingerprint && old.Files.SequenceEqual(planned) && old.IsComplete(root, manifest))
             {
                 output.WriteLine($"Toonbox assets up to date in {root}");
             }
             else
             {
-                var written = PackWriter.Write(root, jobs, Environment.ProcessorCount);
-                RemoveStale(root, old, written);
-                new Stamp(fingerprint, written).Write(root);
+                var contents = PackWriter.Write(root, jobs, Environment.ProcessorCount);
+                RemoveStale(root, old, contents.Stored);
+                new PackManifest(PackManifest.CurrentFormat, fingerprint, contents.Stored.Count, contents.Aliases).Write(root);
+                new Stamp(fingerprint, planned).Write(root);
                 if (options.List)
                 {
-                    foreach (var path in written)
+                    foreach (var path in contents.Stored)
                     {
                         output.WriteLine(path);
                     }
                 }
-                output.WriteLine($"Toonbox assets: {written.Count} files in {clock.Elapsed.TotalSeconds:F1} s into {root}");
+                output.WriteLine($"Toonbox assets: {contents.Stored.Count} files ({contents.Aliases.Count} more share them) in {clock.Elapsed.TotalSeconds:F1} s into {root}");
             }
+        }
+        if (options.IconDir is not null)
+        {
+            AppIcon.WriteSet(Path.GetFullPath(options.IconDir));
         }
         if (options.ContactSheet is not null)
         {

@@ -1,4 +1,5 @@
 using Toonbox.AssetGen.Characters;
+using Toonbox.AssetGen.Icons;
 using Toonbox.AssetGen.Music;
 using Toonbox.AssetGen.Sounds;
 using Toonbox.AssetGen.Ui;
@@ -14,5 +15,6 @@ internal static class AssetPack
         .. CharacterSounds.Jobs(),
         .. MusicRenderer.Jobs(),
         .. UiAssets.Jobs(),
+        AppIcon.Job(),
     ];
 }

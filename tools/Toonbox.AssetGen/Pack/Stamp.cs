@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using Toonbox.Engine;
 
 namespace Toonbox.AssetGen.Pack;
 
@@ -10,13 +10,16 @@ internal sealed record Stamp(string Fingerprint, IReadOnlyList<string> Files)
 {
     public const string FileName = ".assetgen-stamp";
 
-    /// <summary>The generator's own bytes and the drawing library's version: the only inputs of the pack.</summary>
+    /// <summary>
+    /// The generator's own code and the drawing library's version: the only inputs of the pack. The build
+    /// is deterministic, so the module id changes exactly when the compiled code does, and no file path is
+    /// needed (there is none inside a single-file app).
+    /// </summary>
     public static string CurrentFingerprint()
     {
-        var assembly = typeof(Stamp).Assembly;
-        var hash = SHA256.HashData(File.ReadAllBytes(assembly.Location));
+        var module = typeof(Stamp).Assembly.ManifestModule.ModuleVersionId;
         var skia = typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version;
-        return $"{Convert.ToHexString(hash)} skia {skia}";
+        return $"{module:N} skia {skia}";
     }
 
     public static Stamp? Read(string root)
@@ -33,5 +36,7 @@ internal sealed record Stamp(string Fingerprint, IReadOnlyList<string> Files)
     public void Write(string root) =>
         File.WriteAllLines(Path.Combine(root, FileName), [Fingerprint, .. Files]);
 
-    public bool IsComplete(string root) => Files.All(f => File.Exists(Path.Combine(root, f)));
+    /// <summary>Every file is stored, or the manifest names the stored file it shares.</summary>
+    public bool IsComplete(string root, PackManifest manifest) =>
+        Files.All(f => manifest.Aliases.ContainsKey(f) || File.Exists(Path.Combine(root, f)));
 }

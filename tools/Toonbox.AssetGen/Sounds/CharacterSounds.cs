@@ -16,7 +16,7 @@ internal static class CharacterSounds
         return new AssetJob($"sound block {first}", [.. Enumerable.Range(first, 4).Select(Path)], () => Produce(b)) { Cost = 4 };
     });
 
-    public static string Path(int clip) => $"0_Sounds/KarakterSesleri/{clip}.wav";
+    public static string Path(int clip) => $"0_Sounds/KarakterSesleri/{clip}.qoa";
 
     private static IEnumerable<AssetFile> Produce(int index)
     {
@@ -28,7 +28,7 @@ internal static class CharacterSounds
         yield return new AssetFile(Path(first + 3), Finish(Voice(block)));
     }
 
-    private static byte[] Finish(Mix mix) => Wav.Encode(Mastering.Finish(mix.Samples, Mastering.SoundRmsDb));
+    private static byte[] Finish(Mix mix) => Qoa.Encode(Mastering.Finish(mix.Samples, Mastering.SoundRmsDb));
 
     /// <summary>The samples of <paramref name="beats"/> beats of this block.</summary>
     public static int Length(SoundBlock block, int beats) => block.BeatSamples * beats;

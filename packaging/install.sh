@@ -1,0 +1,25 @@
+#!/bin/sh
+# Installs Toonbox for this user: the app under ~/.local/lib/toonbox, a link in ~/.local/bin, and the
+# desktop entry, icons and AppStream data under ~/.local/share. Run it from the unpacked folder.
+set -eu
+here=$(cd "$(dirname "$0")" && pwd)
+data=${XDG_DATA_HOME:-$HOME/.local/share}
+lib=$HOME/.local/lib/toonbox
+bin=$HOME/.local/bin
+
+rm -rf "$lib"
+mkdir -p "$lib" "$bin" "$data/applications" "$data/metainfo"
+cp -R "$here/app/." "$lib/"
+cp "$here/uninstall.sh" "$lib/uninstall.sh"
+ln -sf "$lib/toonbox" "$bin/toonbox"
+# The menu starts the app by its full path: ~/.local/bin is not on every session's PATH.
+sed "s|^Exec=toonbox|Exec=$lib/toonbox|" "$here/toonbox.desktop" > "$data/applications/toonbox.desktop"
+cp "$here/org.toonbox.Toonbox.metainfo.xml" "$data/metainfo/org.toonbox.Toonbox.metainfo.xml"
+for icon in "$here"/icons/hicolor/*/apps/toonbox.png; do
+  size=$(basename "$(dirname "$(dirname "$icon")")")
+  mkdir -p "$data/icons/hicolor/$size/apps"
+  cp "$icon" "$data/icons/hicolor/$size/apps/toonbox.png"
+done
+command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" || true
+command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
+echo "Toonbox installed: run 'toonbox' (from $bin) or pick it in your applications menu."

@@ -1,0 +1,126 @@
+using System.Buffers.Binary;
+using Toonbox.Engine;
+using Toonbox.Engine.Platform;
+using Toonbox.Tests.Fixtures;
+
+namespace Toonbox.Tests.Faults;
+
+/// <summary>
+/// Hostile files in a --resources folder: each is refused before the renderer or the audio device sees it,
+/// logged once, and the good file beside it still loads.
+/// </summary>
+public sealed class ResourceOverrideFaultTests : IDisposable
+{
+    private readonly TestResources _files = new();
+    private readonly MemoryDebugLog _log = new();
+    private readonly ResourceStore _store;
+
+    public ResourceOverrideFaultTests()
+    {
+        _store = new ResourceStore(_files.Root);
+        _ = new Engine.Engine(new EngineServices { Screen = new DeviceScreen(1080, 2340), Resources = _store, Log = _log });
+    }
+
+    public void Dispose() => _files.Dispose();
+
+    [Theory]
+    [InlineData("clip with a null frame", "has no name")]
+    [InlineData("clip with an empty frame", "has no name")]
+    [InlineData("clip that is not JSON", "not an animation clip")]
+    [InlineData("picture of 16384 x 16384", "over the 4096x4096 limit")]
+    [InlineData("picture of 4097 x 1", "over the 4096x4096 limit")]
+    [InlineData("picture cut short", "not a PNG")]
+    [InlineData("picture that is a pipe", "cannot be read")]
+    [InlineData("sound at 2 GHz", "sample rate")]
+    [InlineData("sound that is not a WAVE", "not a 16-bit PCM WAVE")]
+    public void A_bad_file_loads_as_nothing_logged_once_and_a_good_one_still_loads(string file, string why)
+    {
+        var path = Write(file);
+
+        var first = Load(file);
+        var second = Load(file);
+
+        Assert.Null(first);
+        Assert.Null(second);
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(path, line.Text, StringComparison.Ordinal);
+        Assert.Contains(why, line.Text, StringComparison.Ordinal);
+        _files.AddController("good/clip", "good/frame");
+        _files.AddClip("good/sound", 0.5);
+        Assert.Single(_store.Load<AnimationController>("good/clip")!.Frames);
+        Assert.NotNull(_store.Load<AudioClip>("good/sound"));
+        Assert.NotNull(_store.Load<Sprite>("good/frame"));
+    }
+
+    [Theory]
+    [InlineData(0x7FFFFFF0)]
+    [InlineData(1000)]
+    public void A_sound_declaring_more_data_than_its_file_holds_reaches_the_device_with_its_true_size(int declared)
+    {
+        _files.AddClip("sound", 0.1);
+        var path = Path.Combine(_files.Root, "sound.wav");
+        var bytes = File.ReadAllBytes(path);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(40), declared);
+        File.WriteAllBytes(path, bytes);
+
+        var clip = _store.Load<AudioClip>("sound")!;
+        var handed = clip.ReadBytes();
+
+        Assert.Equal(200, BinaryPrimitives.ReadInt32LittleEndian(handed.AsSpan(40)));
+        Assert.Equal(handed.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(handed.AsSpan(4)));
+        Assert.Equal(100, clip.Format.FrameCount);
+    }
+
+    private object? Load(string file) => file switch
+    {
+        _ when file.StartsWith("clip", StringComparison.Ordinal) => _store.Load<AnimationController>("bad"),
+        _ when file.StartsWith("picture", StringComparison.Ordinal) => _store.Load<Sprite>("bad"),
+        _ => _store.Load<AudioClip>("bad"),
+    };
+
+    /// <summary>Writes the bad file as "bad" with its kind's extension; returns its path.</summary>
+    private string Write(string file)
+    {
+        var extension = file.StartsWith("clip", StringComparison.Ordinal) ? ".json" : file.StartsWith("picture", StringComparison.Ordinal) ? ".png" : ".wav";
+        var path = Path.Combine(_files.Root, "bad" + extension);
+        switch (file)
+        {
+            case "clip with a null frame":
+                _files.AddSprite("frame");
+                File.WriteAllText(path, """{"fps": 10, "frames": ["frame", null]}""");
+                break;
+            case "clip with an empty frame":
+                File.WriteAllText(path, """{"fps": 10, "frames": [""]}""");
+                break;
+            case "clip that is not JSON":
+                File.WriteAllText(path, """{"fps": 10, "frames": [""");
+                break;
+            case "picture that is a pipe":
+                SpecialFiles.MakePipe(path);
+                break;
+            case "picture cut short":
+                File.WriteAllBytes(path, [0x89, 0x50, 0x4E, 0x47, 0x0D]);
+                break;
+            case "sound that is not a WAVE":
+                File.WriteAllText(path, "RIFF....AVI LIST");
+                break;
+            case "sound at 2 GHz":
+                _files.AddClip("bad", 0.1);
+                var wave = File.ReadAllBytes(path);
+                BinaryPrimitives.WriteInt32LittleEndian(wave.AsSpan(24), int.MaxValue);
+                File.WriteAllBytes(path, wave);
+                break;
+            default:
+                var (width, height) = file == "picture of 4097 x 1" ? (4097, 1) : (16384, 16384);
+                _files.AddSprite("bad");
+                var png = File.ReadAllBytes(path);
+                BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+                BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+                File.WriteAllBytes(path, png);
+                break;
+        }
+
+        return path;
+    }
+}
