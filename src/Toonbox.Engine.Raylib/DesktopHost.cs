@@ -109,7 +109,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// <param name="beforeFrame">Called between frames, before each: a QA script's step.</param>
     public void Run(Engine engine, Func<bool> quitRequested, Action? beforeFrame = null)
     {
-        var pacer = new FramePacer(TimeProvider.System);
+        var pacer = new FramePacer(TimeProvider.System) { Poll = _input.PollBetweenFrames };
         new HostLoop(engine, pacer, this) { FrameLimit = _options.FrameLimit, ReportsFrameTimes = true }.Run(quitRequested, beforeFrame);
         if (_options.ScreenshotFile is { } file)
         {
@@ -125,7 +125,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // Our own poll instead of raylib's EndDrawing: EndDrawing also saves a screenshot on F12 and
         // records a GIF on Ctrl+F12, with no switch to turn that off.
         Rl.PollInputEvents();
-        if (Rl.WindowShouldClose())
+        if (Rl.WindowShouldClose() || _input.CloseSeen)
         {
             _log.Log("The window was closed.");
             return false;
@@ -173,6 +173,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     {
         _keepAwake.Dispose();
         _renderer.Dispose();
+        _input.Dispose();
         (Audio as IDisposable)?.Dispose();
         Rl.CloseWindow();
         _display.Dispose();

@@ -38,13 +38,34 @@ public sealed class FramePacer : IFrameClock
         return TimeSpan.Zero;
     }
 
-    /// <summary>Sleeps until the next frame's deadline: the thread rests, it never spins.</summary>
+    /// <summary>How long one sleep of a polling wait lasts at most: a click is seldom shorter.</summary>
+    public static readonly TimeSpan PollSlice = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>Called after each slice of a wait, when set: the window's input, so nothing between frames is lost.</summary>
+    public Action? Poll { get; init; }
+
+    /// <summary>
+    /// Sleeps until the next frame's deadline: the thread rests, it never spins. With <see cref="Poll"/> it
+    /// sleeps in slices of at most <see cref="PollSlice"/> to the same deadline and polls after each.
+    /// </summary>
     public void WaitForNextFrame(double stepSeconds)
     {
         var wait = NextWait(stepSeconds);
-        if (wait > TimeSpan.Zero)
+        if (Poll is not { } poll)
         {
-            Thread.Sleep(wait);
+            if (wait > TimeSpan.Zero)
+            {
+                Thread.Sleep(wait);
+            }
+
+            return;
+        }
+
+        var deadline = _deadline;
+        for (var left = wait; left > TimeSpan.Zero; left = TimeSpan.FromSeconds(deadline - Now))
+        {
+            Thread.Sleep(left < PollSlice ? left : PollSlice);
+            poll();
         }
     }
 }

@@ -1,11 +1,19 @@
+using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;
 
-/// <summary>Reads the mouse as the pointer, mapped from window to device pixels through the letterbox, and the keys.</summary>
-internal sealed class RaylibInput : IInputSource
+/// <summary>
+/// Reads the mouse as the pointer, mapped from window to device pixels through the letterbox, the keys and
+/// the first connected gamepad. The host polls the window every few milliseconds between frames
+/// (<see cref="PollBetweenFrames"/>); each poll's presses and releases are queued in order, with the
+/// pointer's position at each, and handed to the engine at the next frame.
+/// </summary>
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
+    private const int MaxPads = 4;
+
     private static readonly (Key Key, KeyboardKey Native)[] Keys =
     [
         (Key.Escape, KeyboardKey.Escape),
@@ -23,6 +31,15 @@ internal sealed class RaylibInput : IInputSource
         (Key.D4, KeyboardKey.Four),
         (Key.F8, KeyboardKey.F8),
         (Key.F11, KeyboardKey.F11),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.RightShift, KeyboardKey.RightShift),
+        (Key.LeftControl, KeyboardKey.LeftControl),
+        (Key.RightControl, KeyboardKey.RightControl),
+        (Key.LeftSuper, KeyboardKey.LeftSuper),
+        (Key.RightSuper, KeyboardKey.RightSuper),
+        (Key.Q, KeyboardKey.Q),
+        (Key.F1, KeyboardKey.F1),
         (Key.Minus, KeyboardKey.Minus),
         (Key.Equal, KeyboardKey.Equal),
         (Key.KeypadMinus, KeyboardKey.KpSubtract),
@@ -31,28 +48,180 @@ internal sealed class RaylibInput : IInputSource
         (Key.R, KeyboardKey.R),
     ];
 
-    private readonly HashSet<KeyboardKey> _pressed = [];
+    /// <summary>By place: raylib's right face buttons are A, B, X, Y on one pad and Cross, Circle, Square, Triangle on another.</summary>
+    private static readonly (PadButton Button, GamepadButton Native)[] PadButtons =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown),
+        (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft),
+        (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    private readonly List<InputEvent> _queue = [];
+    private readonly HashSet<KeyboardKey> _queued = [];
+    private readonly bool[] _keys = new bool[Keys.Length];
+    private readonly bool[] _pad = new bool[PadButtons.Length];
+    private readonly X11Clicks? _clicks = X11Clicks.TryOpen();
+    private List<bool> _clicksRead = [];
+    private bool _pointerDown;
+    private float _wheel;
 
     /// <summary>Where the device screen is in the window this frame; set by the host before each frame.</summary>
     public Letterbox Letterbox { get; set; }
 
+    /// <summary>
+    /// True once a poll between frames saw the window asked to close: raylib clears that request at its
+    /// next poll, so the host's own poll before the frame would miss it.
+    /// </summary>
+    public bool CloseSeen { get; private set; }
+
+    /// <summary>Polls the window's events and queues them; for the host's waits between frames.</summary>
+    public void PollBetweenFrames()
+    {
+        Rl.PollInputEvents();
+        CloseSeen |= Rl.WindowShouldClose();
+        Collect();
+    }
+
+    /// <summary>Hands over what was queued since the last frame, with what the host's poll before this frame brought.</summary>
     public void Poll(InputSnapshot snapshot)
     {
-        snapshot.PointerPosition = Letterbox.ToDevice(Rl.GetMousePosition());
-        snapshot.PointerDown = Rl.IsMouseButtonDown(MouseButton.Left);
-        snapshot.Wheel = Rl.GetMouseWheelMove();
+        Collect();
+        foreach (var e in _queue)
+        {
+            snapshot.Add(e);
+        }
 
-        // A key pressed and released between two frames is up again when polled; raylib's queue of presses
-        // still has it, so it counts as down for this one frame and its press is not lost.
-        _pressed.Clear();
+        _queue.Clear();
+        snapshot.PointerPosition = PointerNow();
+        snapshot.Wheel = _wheel;
+        _wheel = 0;
+        ReadPad(snapshot);
+    }
+
+    public void Dispose() => _clicks?.Dispose();
+
+    /// <summary>What one poll of the window brought.</summary>
+    private void Collect()
+    {
+        CollectKeys();
+        CollectPointer();
+        _wheel += Rl.GetMouseWheelMove();
+        CollectPadButtons();
+    }
+
+    private void CollectKeys()
+    {
+        // Raylib empties its queue of presses at every poll: a key pressed and let go within one poll is
+        // only there, already up.
+        _queued.Clear();
         for (var native = Rl.GetKeyPressed(); native != 0; native = Rl.GetKeyPressed())
         {
-            _pressed.Add((KeyboardKey)native);
+            _queued.Add((KeyboardKey)native);
         }
 
-        foreach (var (key, native) in Keys)
+        for (var i = 0; i < Keys.Length; i++)
         {
-            snapshot.SetKey(key, Rl.IsKeyDown(native) || _pressed.Contains(native));
+            var (key, native) = Keys[i];
+            if (_queued.Contains(native) && !_keys[i])
+            {
+                _keys[i] = true;
+                _queue.Add(InputEvent.ForKey(key, true));
+            }
+
+            var down = Rl.IsKeyDown(native);
+            if (down != _keys[i])
+            {
+                _keys[i] = down;
+                _queue.Add(InputEvent.ForKey(key, down));
+            }
         }
+
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            if (c == '?')
+            {
+                _queue.Add(InputEvent.ForKey(Key.QuestionMark, true));
+                _queue.Add(InputEvent.ForKey(Key.QuestionMark, false));
+            }
+        }
+    }
+
+    private void CollectPointer()
+    {
+        if (_clicks is null)
+        {
+            SetPointer(Rl.IsMouseButtonDown(MouseButton.Left));
+            return;
+        }
+
+        // The X server's own record of the button, read a poll ago: raylib keeps only the button's state
+        // at the end of a poll, and a click within one poll leaves it as it was. The poll since then has
+        // brought raylib the pointer's entering the window, which came before the click.
+        foreach (var down in _clicksRead)
+        {
+            if (!down || Rl.IsCursorOnScreen())
+            {
+                SetPointer(down);
+            }
+        }
+
+        _clicksRead = _clicks.Read();
+    }
+
+    private void SetPointer(bool down)
+    {
+        if (down != _pointerDown)
+        {
+            _pointerDown = down;
+            _queue.Add(InputEvent.ForPointer(down, PointerNow()));
+        }
+    }
+
+    private Vector2 PointerNow() => Letterbox.ToDevice(Rl.GetMousePosition());
+
+    private void CollectPadButtons()
+    {
+        var pad = FirstPad();
+        for (var i = 0; i < PadButtons.Length; i++)
+        {
+            var down = pad >= 0 && Rl.IsGamepadButtonDown(pad, PadButtons[i].Native);
+            if (down != _pad[i])
+            {
+                _pad[i] = down;
+                _queue.Add(InputEvent.ForPad(PadButtons[i].Button, down));
+            }
+        }
+    }
+
+    private static void ReadPad(InputSnapshot snapshot)
+    {
+        var pad = FirstPad();
+        snapshot.PadConnected = pad >= 0;
+        snapshot.LeftStick = pad >= 0
+            ? new Vector2(Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftY))
+            : Vector2.Zero;
+    }
+
+    /// <summary>The first connected pad, or -1; pads may come and go while the app runs.</summary>
+    private static int FirstPad()
+    {
+        for (var i = 0; i < MaxPads; i++)
+        {
+            if (Rl.IsGamepadAvailable(i))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

@@ -92,22 +92,22 @@ internal sealed partial class X11Display : IDisposable
     }
 
     [LibraryImport(Library)]
-    private static partial nint XOpenDisplay(nint name);
+    internal static partial nint XOpenDisplay(nint name);
 
     [LibraryImport(Library)]
     private static partial int XResetScreenSaver(nint display);
 
     [LibraryImport(Library)]
-    private static partial int XFlush(nint display);
+    internal static partial int XFlush(nint display);
 
     [LibraryImport(Library)]
-    private static partial int XCloseDisplay(nint display);
+    internal static partial int XCloseDisplay(nint display);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
 
     [LibraryImport(Library)]
-    private static partial nuint XDefaultRootWindow(nint display);
+    internal static partial nuint XDefaultRootWindow(nint display);
 
     [LibraryImport(Library)]
     private static partial int XGetWindowProperty(

@@ -167,6 +167,8 @@ public static class AppStart
         JamRecorder.Install(engine, () => options.DataDir is { } dataDir
             ? MusicFolder.UnderDataDir(dataDir)
             : MusicFolder.ForPlatform(engine.Platform.Platform, new SystemFolderEnvironment()));
+        engine.AddOverlay(new QuitKey(engine.Platform.Platform));
+        engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current));
         var scene = options.Scene ?? AppScenes.Menu;
         if (!engine.HasScene(scene))
         {

@@ -67,4 +67,28 @@ public sealed class FramePacerTests
         Assert.Equal(50, pacer.NextWait(Step).TotalMilliseconds, 3);
         Assert.Equal(50 + 100 - 0, pacer.NextWait(0.1).TotalMilliseconds, 3);
     }
+
+    /// <summary>The clock moves this far during each slice's sleep and poll; the wait polls until the 50 ms deadline.</summary>
+    [Theory]
+    [InlineData(4, 13)]
+    [InlineData(10, 5)]
+    [InlineData(60, 1)]
+    public void A_polling_wait_polls_after_every_slice_up_to_the_same_deadline(int sliceMs, int polls)
+    {
+        var seen = new List<double>();
+        FramePacer? pacer = null;
+        pacer = new FramePacer(_clock)
+        {
+            Poll = () =>
+            {
+                _clock.Advance(TimeSpan.FromMilliseconds(sliceMs));
+                seen.Add(pacer!.Now);
+            },
+        };
+
+        pacer.WaitForNextFrame(Step);
+
+        Assert.Equal(polls, seen.Count);
+        Assert.True(seen[^1] >= Step && seen[^1] < Step + (sliceMs / 1000.0), $"last poll at {seen[^1]}");
+    }
 }

@@ -257,6 +257,7 @@ public sealed class Engine
 
     private void SwitchScene(string name)
     {
+        Events.ForgetScene();
         CurrentScene.Unload();
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
         _frameComponents.RemoveAll(static c => c.IsDestroyed);
@@ -274,6 +275,7 @@ public sealed class Engine
     {
         Renderer.BeginFrame(Screen.Width, Screen.Height, ClearColor);
         DrawPass.Run(CurrentScene, Renderer, Canvas.ScaleOf(Screen));
+        Events.Focus.Draw(Renderer);
         for (var i = 0; i < _overlays.Count; i++)
         {
             _overlays[i].Draw(Renderer, Screen);

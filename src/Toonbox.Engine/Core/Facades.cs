@@ -56,6 +56,10 @@ public static class Input
     public static bool GetKey(Key key) => Engine.Current.Input.GetKey(key);
 
     public static Vector2 PointerPosition => Engine.Current.Input.PointerPosition;
+
+    public static bool GetPadButton(PadButton button) => Engine.Current.Input.GetPadButton(button);
+
+    public static bool GetPadButtonDown(PadButton button) => Engine.Current.Input.GetPadButtonDown(button);
 }
 
 public static class Screen

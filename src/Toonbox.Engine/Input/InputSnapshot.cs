@@ -2,23 +2,26 @@ using System.Numerics;
 
 namespace Toonbox.Engine;
 
-/// <summary>What the input device reports at the start of a frame. Pointer positions are device pixels, y down.</summary>
+/// <summary>
+/// What the input device reports before a frame: the presses and releases since the last report, in order,
+/// and the levels that need no order. Pointer positions are device pixels, y down.
+/// </summary>
 public sealed class InputSnapshot
 {
-    private readonly bool[] _keys = new bool[(int)Key.Count];
-
+    /// <summary>Where the pointer is now.</summary>
     public Vector2 PointerPosition { get; set; }
 
-    public bool PointerDown { get; set; }
-
-    /// <summary>Wheel movement since the previous frame, in notches; positive scrolls content up (towards its start).</summary>
+    /// <summary>Wheel movement since the previous report, in notches; positive scrolls content up (towards its start).</summary>
     public float Wheel { get; set; }
 
-    public bool IsKeyDown(Key key) => _keys[(int)key];
+    public bool PadConnected { get; set; }
 
-    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+    /// <summary>The first pad's left stick, each axis -1 to 1, y down.</summary>
+    public Vector2 LeftStick { get; set; }
 
-    internal void CopyKeysTo(bool[] target) => _keys.CopyTo(target, 0);
+    internal List<InputEvent> Events { get; } = [];
+
+    public void Add(InputEvent inputEvent) => Events.Add(inputEvent);
 }
 
 /// <summary>Fills the snapshot of the coming frame: the window backend, or a script in tests.</summary>

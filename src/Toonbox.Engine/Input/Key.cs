@@ -19,6 +19,20 @@ public enum Key
     D4,
     F8,
     F11,
+    Tab,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+
+    /// <summary>The Windows key, or Command on macOS.</summary>
+    LeftSuper,
+    RightSuper,
+    Q,
+    F1,
+
+    /// <summary>The character '?', wherever the keyboard's layout puts it.</summary>
+    QuestionMark,
     Minus,
     Equal,
     KeypadMinus,

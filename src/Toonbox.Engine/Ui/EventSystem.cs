@@ -10,6 +10,7 @@ namespace Toonbox.Engine;
 /// drag object gets the initialise-potential-drag at once, and the begin-drag, drag and end-drag events.
 /// A press with a drag object whose pointer moves more than <see cref="DragThreshold"/> from where it began
 /// becomes a drag and no longer clicks. The wheel goes to the nearest scroll handler under the pointer.
+/// The keyboard and gamepad reach the same handlers through <see cref="Focus"/>.
 /// </summary>
 public sealed class EventSystem
 {
@@ -23,6 +24,7 @@ public sealed class EventSystem
     private readonly Engine _engine;
     private readonly PointerEvent _press = new();
     private readonly PointerEvent _wheel = new();
+    private readonly PointerEvent _key = new();
     private bool _pressing;
     private bool _clickCancelled;
     private SceneObject? _upTarget;
@@ -30,7 +32,14 @@ public sealed class EventSystem
     private SceneObject? _dragTarget;
     private int _lastFrame;
 
-    internal EventSystem(Engine engine) => _engine = engine;
+    internal EventSystem(Engine engine)
+    {
+        _engine = engine;
+        Focus = new FocusSystem(engine, this);
+    }
+
+    /// <summary>The keyboard and gamepad focus over the buttons the pointer can press.</summary>
+    public FocusSystem Focus { get; }
 
     private enum Kind
     {
@@ -52,7 +61,61 @@ public sealed class EventSystem
     /// (the last drawn wins), where no clipping ancestor hides it; null when there is none. Uses the rectangles
     /// of the last layout pass, which are what was drawn.
     /// </summary>
-    public SceneObject? Raycast(Vector2 position)
+    public SceneObject? Raycast(Vector2 position) => RaycastFrom(position, clipped: true);
+
+    /// <param name="pointerTaken">True when an overlay took the pointer this frame: the scene gets no pointer events.</param>
+    internal void Process(bool pointerTaken)
+    {
+        ProcessPointer(pointerTaken);
+        Focus.Process(pointerTaken);
+    }
+
+    /// <summary>Drops every object of the scene being unloaded, so nothing here keeps it alive.</summary>
+    internal void ForgetScene()
+    {
+        _pressing = false;
+        _upTarget = _clickTarget = _dragTarget = null;
+        _press.UnderPointer = _wheel.UnderPointer = _key.UnderPointer = null;
+        Focus.ForgetScene();
+    }
+
+    /// <summary>
+    /// The topmost raycast target at a point as if no view clipped its children: what covers a control that
+    /// a view has scrolled out of sight.
+    /// </summary>
+    internal SceneObject? RaycastUnclipped(Vector2 position) => RaycastFrom(position, clipped: false);
+
+    /// <summary>The pointer-down of a tap on the object, sent where a tap at its centre would send it.</summary>
+    internal void KeyPress(SceneObject target)
+    {
+        var e = KeyEvent(target);
+        SendTo(FindHandler(target, Kind.PointerDown), Kind.PointerDown, e);
+    }
+
+    /// <summary>The pointer-up of a tap on the object and, when <paramref name="click"/>, its click.</summary>
+    internal void KeyRelease(SceneObject target, bool click)
+    {
+        var e = KeyEvent(target);
+        SendTo(FindHandler(target, Kind.PointerUp), Kind.PointerUp, e);
+        if (click)
+        {
+            SendTo(FindHandler(target, Kind.PointerClick), Kind.PointerClick, e);
+        }
+
+        e.UnderPointer = null;
+    }
+
+    private PointerEvent KeyEvent(SceneObject target)
+    {
+        var e = _key;
+        e.Position = e.PressPosition = target.Rect.ScreenRect.Center;
+        e.Delta = Vector2.Zero;
+        e.Dragging = false;
+        e.UnderPointer = target;
+        return e;
+    }
+
+    private SceneObject? RaycastFrom(Vector2 position, bool clipped)
     {
         var roots = _engine.CurrentScene.Roots;
         SceneObject? hit = null;
@@ -62,7 +125,7 @@ public sealed class EventSystem
             {
                 if (DrawPass.SortOrderOf(roots[i]) == order)
                 {
-                    hit = RaycastTree(roots[i], position) ?? hit;
+                    hit = RaycastTree(roots[i], position, clipped) ?? hit;
                 }
             }
         }
@@ -70,8 +133,7 @@ public sealed class EventSystem
         return hit;
     }
 
-    /// <param name="pointerTaken">True when an overlay took the pointer this frame: the scene gets no pointer events.</param>
-    internal void Process(bool pointerTaken)
+    private void ProcessPointer(bool pointerTaken)
     {
         // A press interrupted by an overlay or a pause never clicks; its release still reaches the widgets.
         var frame = _engine.Time.FrameCount;
@@ -171,6 +233,7 @@ public sealed class EventSystem
         }
 
         _upTarget = _clickTarget = _dragTarget = null;
+        e.UnderPointer = null;
     }
 
     private void Scroll(Vector2 position, float notches)
@@ -181,9 +244,10 @@ public sealed class EventSystem
         e.ScrollDelta = notches;
         e.UnderPointer = Raycast(position);
         SendTo(FindHandler(e.UnderPointer, Kind.Scroll), Kind.Scroll, e);
+        e.UnderPointer = null;
     }
 
-    private static SceneObject? RaycastTree(SceneObject obj, Vector2 position)
+    private static SceneObject? RaycastTree(SceneObject obj, Vector2 position, bool clipped)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -208,7 +272,7 @@ public sealed class EventSystem
             }
         }
 
-        if (clips && !inside)
+        if (clipped && clips && !inside)
         {
             return hit;
         }
@@ -216,7 +280,7 @@ public sealed class EventSystem
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            hit = RaycastTree(children[i], position) ?? hit;
+            hit = RaycastTree(children[i], position, clipped) ?? hit;
         }
 
         return hit;

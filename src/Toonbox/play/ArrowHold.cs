@@ -2,7 +2,7 @@ using Toonbox.Engine;
 
 namespace Toonbox;
 
-/// <summary>What holds an arrow down: a touch or the mouse, its number key, its direction key.</summary>
+/// <summary>What holds an arrow down: a touch or the mouse, its number key, its direction key, the pad's direction.</summary>
 [Flags]
 public enum HoldSource
 {
@@ -10,6 +10,7 @@ public enum HoldSource
     Touch = 1,
     NumberKey = 2,
     DirectionKey = 4,
+    PadDirection = 8,
 }
 
 /// <summary>

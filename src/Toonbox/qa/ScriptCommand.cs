@@ -8,6 +8,7 @@ public enum ScriptVerb
     WaitFrames,
     WaitSeconds,
     Click,
+    Tap,
     Press,
     Release,
     Drag,
@@ -15,6 +16,9 @@ public enum ScriptVerb
     Key,
     Hold,
     Up,
+    Pad,
+    PadHold,
+    PadUp,
     NetOffline,
     NetOnline,
     AdsAlways,
@@ -33,6 +37,9 @@ public enum ScriptVerb
     ExpectPlaying,
     ExpectRecording,
     ExpectNotRecording,
+    ExpectFocused,
+    ExpectRingShown,
+    ExpectRingHidden,
     ExpectQuit,
     Quit,
 }
@@ -46,6 +53,11 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
     public string Value { get; init; } = "";
 
     public Key Key { get; init; }
+
+    /// <summary>Keys held with <see cref="Key"/>, as shift in "shift+tab".</summary>
+    public IReadOnlyList<Key> Modifiers { get; init; } = [];
+
+    public PadButton PadButton { get; init; }
 
     public int Frames { get; init; }
 

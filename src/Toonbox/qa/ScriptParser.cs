@@ -8,28 +8,28 @@ public static class ScriptParser
 {
     public const int DefaultDragFrames = 10;
 
-    private static readonly Dictionary<string, Key> KeyNames = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["back"] = Key.Escape,
-        ["escape"] = Key.Escape,
-        ["enter"] = Key.Enter,
-        ["space"] = Key.Space,
-        ["left"] = Key.Left,
-        ["up"] = Key.Up,
-        ["right"] = Key.Right,
-        ["down"] = Key.Down,
-        ["1"] = Key.D1,
-        ["2"] = Key.D2,
-        ["3"] = Key.D3,
-        ["4"] = Key.D4,
-        ["f8"] = Key.F8,
-        ["f11"] = Key.F11,
-        ["minus"] = Key.Minus,
-        ["equal"] = Key.Equal,
-        ["plus"] = Key.KeypadPlus,
-        ["m"] = Key.M,
-        ["r"] = Key.R,
-    };
+    /// <summary>Every key by its name, and a few by the names people use.</summary>
+    private static readonly Dictionary<string, Key> KeyNames = Names<Key>(
+        k => k is not (Key.None or Key.Count),
+        ("back", Key.Escape),
+        ("1", Key.D1),
+        ("2", Key.D2),
+        ("3", Key.D3),
+        ("4", Key.D4),
+        ("plus", Key.KeypadPlus),
+        ("?", Key.QuestionMark),
+        ("shift", Key.LeftShift),
+        ("ctrl", Key.LeftControl),
+        ("alt", Key.LeftAlt),
+        ("cmd", Key.LeftSuper));
+
+    /// <summary>Pad buttons by place, and by the letters of the common layout (A south, B east, X west, Y north).</summary>
+    private static readonly Dictionary<string, PadButton> PadNames = Names<PadButton>(
+        b => b != PadButton.Count,
+        ("a", PadButton.South),
+        ("b", PadButton.East),
+        ("x", PadButton.West),
+        ("y", PadButton.North));
 
     /// <exception cref="ScriptSyntaxException">The first line that is not a command.</exception>
     public static IReadOnlyList<ScriptCommand> Parse(string text)
@@ -61,9 +61,13 @@ public static class ScriptParser
                 return args[0].EndsWith('s')
                     ? command with { Verb = ScriptVerb.WaitSeconds, Seconds = Number(line, args[0][..^1], "seconds") }
                     : command with { Verb = ScriptVerb.WaitFrames, Frames = Whole(line, args[0], "frames") };
-            case "click" or "press" or "release":
+            case "click" or "tap" or "press" or "release":
                 Count(line, words, 1);
-                return command with { Verb = verb == "click" ? ScriptVerb.Click : verb == "press" ? ScriptVerb.Press : ScriptVerb.Release, Text = args[0] };
+                return command with
+                {
+                    Verb = verb switch { "click" => ScriptVerb.Click, "tap" => ScriptVerb.Tap, "press" => ScriptVerb.Press, _ => ScriptVerb.Release },
+                    Text = args[0],
+                };
             case "drag":
                 Count(line, words, 3, 4);
                 return command with
@@ -79,12 +83,21 @@ public static class ScriptParser
                 return command with { Verb = ScriptVerb.Wheel, Text = args[0], Dy = (float)Number(line, args[1], "DY", negative: true) };
             case "key" or "hold" or "up":
                 Count(line, words, 1);
+                var keys = args[0].Split('+');
                 return command with
                 {
                     Verb = verb == "key" ? ScriptVerb.Key : verb == "hold" ? ScriptVerb.Hold : ScriptVerb.Up,
-                    Key = KeyNames.TryGetValue(args[0], out var key)
-                        ? key
-                        : throw new ScriptSyntaxException(line, $"'{args[0]}' is not a key; keys: {string.Join(", ", KeyNames.Keys)}."),
+                    Key = KeyNamed(line, keys[^1]),
+                    Modifiers = [.. keys[..^1].Select(k => KeyNamed(line, k))],
+                };
+            case "pad" or "padhold" or "padup":
+                Count(line, words, 1);
+                return command with
+                {
+                    Verb = verb == "pad" ? ScriptVerb.Pad : verb == "padhold" ? ScriptVerb.PadHold : ScriptVerb.PadUp,
+                    PadButton = PadNames.TryGetValue(args[0], out var button)
+                        ? button
+                        : throw new ScriptSyntaxException(line, $"'{args[0]}' is not a pad button; buttons: {string.Join(", ", PadNames.Keys)}."),
                 };
             case "net":
                 Count(line, words, 1);
@@ -112,7 +125,7 @@ public static class ScriptParser
     {
         if (words.Length < 2)
         {
-            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, log, pref, text, volume, playing, recording, not-recording or quit.");
+            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, ring, log, pref, text, volume, playing, recording, not-recording or quit.");
         }
 
         if (words[1].Equals("quit", StringComparison.OrdinalIgnoreCase))
@@ -133,6 +146,12 @@ public static class ScriptParser
             // The rest of the line, spaces included.
             Count(line, words, 1, int.MaxValue);
             return new ScriptCommand(line, ScriptVerb.ExpectLog) { Text = string.Join(' ', words[2..]) };
+        }
+
+        if (what == "ring")
+        {
+            Count(line, words, 1);
+            return new ScriptCommand(line, Choose(line, words[2], ("shown", ScriptVerb.ExpectRingShown), ("hidden", ScriptVerb.ExpectRingHidden)));
         }
 
         if (what == "text")
@@ -162,10 +181,32 @@ public static class ScriptParser
             "inactive" => ScriptVerb.ExpectInactive,
             "missing" => ScriptVerb.ExpectMissing,
             "playing" => ScriptVerb.ExpectPlaying,
+            "focused" => ScriptVerb.ExpectFocused,
             _ => throw new ScriptSyntaxException(line, $"unknown expectation '{words[1]}'."),
         };
         return new ScriptCommand(line, verb) { Text = words[2] };
     }
+
+    private static Dictionary<string, T> Names<T>(Func<T, bool> named, params (string Name, T Value)[] aliases) where T : struct, Enum
+    {
+        var names = new Dictionary<string, T>(StringComparer.OrdinalIgnoreCase);
+        foreach (var value in Enum.GetValues<T>().Where(named))
+        {
+            names[value.ToString()] = value;
+        }
+
+        foreach (var (name, value) in aliases)
+        {
+            names[name] = value;
+        }
+
+        return names;
+    }
+
+    private static Key KeyNamed(int line, string name) =>
+        KeyNames.TryGetValue(name, out var key)
+            ? key
+            : throw new ScriptSyntaxException(line, $"'{name}' is not a key; keys: {string.Join(", ", KeyNames.Keys)}.");
 
     /// <summary>Checks the number of arguments after the command's leading words.</summary>
     private static void Count(int line, string[] words, int min, int? max = null)

@@ -124,6 +124,16 @@ public sealed class ScriptRunner
                 }
 
                 break;
+            case ScriptVerb.Tap:
+                // Both before one frame; the engine sees the release in the frame after.
+                if (CentreOf(command) is { } spot)
+                {
+                    input.Tap(spot);
+                    yield return true;
+                    yield return true;
+                }
+
+                break;
             case ScriptVerb.Drag:
                 if (CentreOf(command) is { } from)
                 {
@@ -152,17 +162,31 @@ public sealed class ScriptRunner
 
                 break;
             case ScriptVerb.Key or ScriptVerb.Hold:
-                input.SetKey(command.Key, true);
+                SetKeys(command, true);
                 yield return true;
                 if (command.Verb == ScriptVerb.Key)
                 {
-                    input.SetKey(command.Key, false);
+                    SetKeys(command, false);
                     yield return true;
                 }
 
                 break;
             case ScriptVerb.Up:
-                input.SetKey(command.Key, false);
+                SetKeys(command, false);
+                yield return true;
+                break;
+            case ScriptVerb.Pad or ScriptVerb.PadHold:
+                SetPad(command.PadButton, true);
+                yield return true;
+                if (command.Verb == ScriptVerb.Pad)
+                {
+                    SetPad(command.PadButton, false);
+                    yield return true;
+                }
+
+                break;
+            case ScriptVerb.PadUp:
+                SetPad(command.PadButton, false);
                 yield return true;
                 break;
             default:
@@ -224,6 +248,14 @@ public sealed class ScriptRunner
                 var wantRecording = command.Verb == ScriptVerb.ExpectRecording;
                 Check(command, recording == wantRecording, wantRecording ? "a jam recording" : "no jam recording", recording ? "one recording" : "none recording");
                 break;
+            case ScriptVerb.ExpectFocused:
+                var focused = _engine.Events.Focus.Focused?.Name ?? "nothing";
+                Check(command, focused == command.Text, $"{command.Text} focused", $"{focused} focused");
+                break;
+            case ScriptVerb.ExpectRingShown or ScriptVerb.ExpectRingHidden:
+                var ringShown = _engine.Events.Focus.RingVisible;
+                Check(command, ringShown == (command.Verb == ScriptVerb.ExpectRingShown), ringShown ? "the focus ring hidden" : "the focus ring shown", ringShown ? "it shown" : "it hidden");
+                break;
             case ScriptVerb.ExpectQuit:
                 Check(command, _device.QuitRequested(), "the app to have quit", "it running");
                 break;
@@ -232,6 +264,48 @@ public sealed class ScriptRunner
                 break;
             default:
                 throw new InvalidOperationException($"Line {command.Line}: {command.Verb} needs frames.");
+        }
+    }
+
+    /// <summary>The key with its modifiers: they go down before it and up after it.</summary>
+    private void SetKeys(ScriptCommand command, bool down)
+    {
+        var input = _device.Input;
+        if (!down)
+        {
+            input.SetKey(command.Key, false);
+        }
+
+        foreach (var modifier in command.Modifiers)
+        {
+            input.SetKey(modifier, down);
+        }
+
+        if (down)
+        {
+            input.SetKey(command.Key, true);
+        }
+    }
+
+    /// <summary>A stick direction is the stick pushed all the way; the rest are buttons.</summary>
+    private void SetPad(PadButton button, bool down)
+    {
+        var input = _device.Input;
+        Vector2? push = button switch
+        {
+            PadButton.StickLeft => -Vector2.UnitX,
+            PadButton.StickRight => Vector2.UnitX,
+            PadButton.StickUp => -Vector2.UnitY,
+            PadButton.StickDown => Vector2.UnitY,
+            _ => null,
+        };
+        if (push is { } direction)
+        {
+            input.SetLeftStick(down ? direction : Vector2.Zero);
+        }
+        else
+        {
+            input.SetPadButton(button, down);
         }
     }
 

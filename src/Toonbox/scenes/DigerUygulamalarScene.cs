@@ -48,7 +48,7 @@ public static class DigerUygulamalarScene
     {
         var bar = SceneWidgets.AddBar(canvas, "TopBar", MainModScene.TopBarHeight, top: true);
         SceneWidgets.AddImage(bar, "Sprites/UI/Bar", new Borders(8, 24, 8, 24));
-        SceneWidgets.AddIconButton(bar, "Back", "Sprites/UI/Back", BackColour, new Vector2(0, 0.5f), new Vector2(36, 6), 150, buttons.Back);
+        SceneWidgets.AddIconButton(bar, "Back", "Sprites/UI/Back", BackColour, new Vector2(0, 0.5f), new Vector2(36, 6), 150, buttons.Back).AddComponent<FocusStart>();
         var title = bar.CreateChild("Baslik");
         title.Rect.Stretch(left: 220, bottom: 30, right: 220, top: 20);
         SceneWidgets.AddLocalText(title, "MoreApps", 90, Color.White).Wrap = false;

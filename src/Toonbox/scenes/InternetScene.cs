@@ -50,6 +50,7 @@ public static class InternetScene
         popUp.kendisi = root;
 
         // Takes every tap, so nothing beneath reacts while the warning shows.
+        root.AddComponent<FocusScope>();
         var background = root.CreateChild("Background");
         background.Rect.Stretch();
         background.AddComponent<Image>().Color = Dim;

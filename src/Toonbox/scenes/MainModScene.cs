@@ -50,7 +50,9 @@ public static class MainModScene
         MenuPage.Build(canvas, topBar, bottomBar);
 
         var settings = SettingsPopUpScene.AddManager(canvas, music);
-        topBar.FindDescendant(SettingsButtonName)!.GetComponent<Button>()!.AddClickListener(settings.PanelAc);
+        var settingsButton = topBar.FindDescendant(SettingsButtonName)!;
+        settingsButton.GetComponent<Button>()!.AddClickListener(settings.PanelAc);
+        PadShortcut.Add(canvas, PadButton.Start, settingsButton);
         RatePopUpScene.AddManager(canvas);
         OyunaGecPopUpScene.AddManager(canvas);
         InternetScene.AddManager(canvas);

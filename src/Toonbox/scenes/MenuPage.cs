@@ -105,6 +105,10 @@ internal static class MenuPage
         button.videoImage = badge;
         button.resimNumarasi = n;
         buttonObject.AddComponent<Button>().AddClickListener(button.OyunEkraninaGec);
+        if (n == 1)
+        {
+            buttonObject.AddComponent<FocusStart>();
+        }
 
         var references = cell.AddComponent<ResimlerContent>();
         references.resimButon = button;

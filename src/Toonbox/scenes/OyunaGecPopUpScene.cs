@@ -40,6 +40,7 @@ internal static class OyunaGecPopUpScene
         root.Rect.Stretch();
         popUp.kendisi = root;
         // Takes every tap, so nothing beneath reacts while the popup shows.
+        root.AddComponent<FocusScope>();
         var background = root.CreateChild("Background");
         background.Rect.Stretch();
         SceneWidgets.AddTouchArea(background, Dim);

@@ -113,6 +113,7 @@ public static class PlayModScene
         back.Rect.Place(new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(150, 150));
         AddImage(back, "Sprites/UI/Back").RaycastTarget = true;
         back.AddComponent<Button>().AddClickListener(buttons.Back);
+        back.AddComponent<FocusStart>();
         RecordButtonWidget.AddTo(bar);
 
         var name = bar.CreateChild("KarakterAdi");

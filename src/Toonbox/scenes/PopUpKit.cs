@@ -25,9 +25,10 @@ internal static class PopUpKit
         return root;
     }
 
-    /// <summary>Dims the screen and takes every tap, so nothing beneath reacts while the popup shows.</summary>
+    /// <summary>Dims the screen and takes every tap, so nothing beneath reacts while the popup shows; the keys stay in it too.</summary>
     public static SceneObject AddBackground(SceneObject root, string name)
     {
+        root.AddComponent<FocusScope>();
         var background = root.CreateChild(name);
         background.Rect.Stretch();
         SceneWidgets.AddTouchArea(background, Dim);

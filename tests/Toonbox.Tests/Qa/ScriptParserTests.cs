@@ -8,6 +8,7 @@ public sealed class ScriptParserTests
     [InlineData("wait 3", ScriptVerb.WaitFrames, "", 3, 0)]
     [InlineData("wait 1.5s", ScriptVerb.WaitSeconds, "", 0, 1.5)]
     [InlineData("click ResimButon2", ScriptVerb.Click, "ResimButon2", 0, 0)]
+    [InlineData("tap ResimButon2", ScriptVerb.Tap, "ResimButon2", 0, 0)]
     [InlineData("press a  # held", ScriptVerb.Press, "a", 0, 0)]
     [InlineData("release a", ScriptVerb.Release, "a", 0, 0)]
     [InlineData("drag Page 0 -400", ScriptVerb.Drag, "Page", ScriptParser.DefaultDragFrames, 0)]
@@ -29,6 +30,9 @@ public sealed class ScriptParserTests
     [InlineData("expect quit", ScriptVerb.ExpectQuit, "", 0, 0)]
     [InlineData("expect recording", ScriptVerb.ExpectRecording, "", 0, 0)]
     [InlineData("expect Not-Recording", ScriptVerb.ExpectNotRecording, "", 0, 0)]
+    [InlineData("expect focused ResimButon1", ScriptVerb.ExpectFocused, "ResimButon1", 0, 0)]
+    [InlineData("expect ring shown", ScriptVerb.ExpectRingShown, "", 0, 0)]
+    [InlineData("expect ring hidden", ScriptVerb.ExpectRingHidden, "", 0, 0)]
     [InlineData("quit", ScriptVerb.Quit, "", 0, 0)]
     public void A_good_line_reads_as_its_command(string line, ScriptVerb verb, string text, int frames, double seconds)
     {
@@ -48,11 +52,41 @@ public sealed class ScriptParserTests
     [InlineData("hold left", Key.Left, ScriptVerb.Hold)]
     [InlineData("key r", Key.R, ScriptVerb.Key)]
     [InlineData("up left", Key.Left, ScriptVerb.Up)]
+    [InlineData("key tab", Key.Tab, ScriptVerb.Key)]
+    [InlineData("key questionmark", Key.QuestionMark, ScriptVerb.Key)]
+    [InlineData("key ?", Key.QuestionMark, ScriptVerb.Key)]
+    [InlineData("hold RightShift", Key.RightShift, ScriptVerb.Hold)]
     public void Keys_are_named(string line, Key key, ScriptVerb verb)
     {
         var command = Assert.Single(ScriptParser.Parse(line));
 
         Assert.Equal((verb, key), (command.Verb, command.Key));
+    }
+
+    [Theory]
+    [InlineData("key shift+tab", Key.Tab, new[] { Key.LeftShift })]
+    [InlineData("key ctrl+Q", Key.Q, new[] { Key.LeftControl })]
+    [InlineData("key ctrl+shift+f1", Key.F1, new[] { Key.LeftControl, Key.LeftShift })]
+    [InlineData("key enter", Key.Enter, new Key[0])]
+    public void A_key_may_come_with_modifiers_held_around_it(string line, Key key, Key[] modifiers)
+    {
+        var command = Assert.Single(ScriptParser.Parse(line));
+
+        Assert.Equal(key, command.Key);
+        Assert.Equal(modifiers, command.Modifiers);
+    }
+
+    [Theory]
+    [InlineData("pad a", PadButton.South, ScriptVerb.Pad)]
+    [InlineData("pad B", PadButton.East, ScriptVerb.Pad)]
+    [InlineData("padhold dpadleft", PadButton.DPadLeft, ScriptVerb.PadHold)]
+    [InlineData("padup stickup", PadButton.StickUp, ScriptVerb.PadUp)]
+    [InlineData("pad start", PadButton.Start, ScriptVerb.Pad)]
+    public void Pad_buttons_are_named_by_place_or_by_letter(string line, PadButton button, ScriptVerb verb)
+    {
+        var command = Assert.Single(ScriptParser.Parse(line));
+
+        Assert.Equal((verb, button), (command.Verb, command.PadButton));
     }
 
     [Fact]
@@ -82,6 +116,11 @@ public sealed class ScriptParserTests
     [InlineData("drag Page 0 10 0", "frames must be a whole number")]
     [InlineData("wheel Page", "'wheel' takes 2 argument(s), not 1")]
     [InlineData("key home", "'home' is not a key")]
+    [InlineData("key shift+home", "'home' is not a key")]
+    [InlineData("key hyper+tab", "'hyper' is not a key")]
+    [InlineData("pad z", "'z' is not a pad button")]
+    [InlineData("padhold", "'padhold' takes 1 argument(s), not 0")]
+    [InlineData("expect ring pink", "'pink' is not shown or hidden")]
     [InlineData("net maybe", "'maybe' is not offline or online")]
     [InlineData("ads sometimes", "'sometimes' is not always or never")]
     [InlineData("ad close", "'close' is not watch or skip")]

@@ -28,12 +28,28 @@ public sealed class ScriptRunnerTests
     [InlineData("click Back", "line 3: expected an active Back to point at, saw it missing")]
     [InlineData("expect quit", "line 3: expected the app to have quit, saw it running")]
     [InlineData("quit\nexpect scene PlayMod", "")]
+    [InlineData("expect focused ResimButon1", "line 3: expected ResimButon1 focused, saw nothing focused")]
+    [InlineData("key tab\nexpect focused ResimButon2", "line 4: expected ResimButon2 focused, saw ResimButon1 focused")]
+    [InlineData("expect ring shown", "line 3: expected the focus ring shown, saw it hidden")]
+    [InlineData("key tab\nexpect ring hidden", "line 4: expected the focus ring hidden, saw it shown")]
+    [InlineData("tap Back", "line 3: expected an active Back to point at, saw it missing")]
     [InlineData("key back\nclick evetButon\nexpect quit\nwait 1", "line 6: the app had quit before this line was done")]
     public void A_run_reports_its_first_failed_line_and_what_it_saw(string script, string failure)
     {
         var failures = ScriptRun.RunText(Start + script);
 
         Assert.Equal(failure == "" ? "" : $"run at line 1, {failure}\n", failures);
+    }
+
+    /// <summary>Down and up before one frame, as a touchpad's tap sends them, act as a click does.</summary>
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("click")]
+    public void A_tap_within_one_frame_counts_as_a_click(string verb)
+    {
+        var failures = ScriptRun.RunText(Start + $"{verb} SettingsButton\nwait 1\nexpect active musicOn\n{verb} KapatButon\nwait 1\nexpect inactive musicOn");
+
+        Assert.True(failures.Length == 0, failures);
     }
 
     [Fact]

@@ -1,0 +1,227 @@
+using System.Numerics;
+
+namespace Toonbox.Engine.Tests.Ui;
+
+/// <summary>The focus over a 3 x 3 grid of buttons b1 to b9 (b1 top left, b3 top right), 200 units square, 300 apart.</summary>
+public sealed class FocusTests
+{
+    [Theory]
+    [InlineData(null, "b1")]
+    [InlineData("b5", "b5")]
+    public void The_first_key_focuses_the_marked_start_or_else_the_first_control_in_reading_order(string? marked, string first)
+    {
+        var host = Grid(grid =>
+        {
+            if (marked is not null)
+            {
+                grid.FindDescendant(marked)!.AddComponent<FocusStart>();
+            }
+        });
+
+        host.TapKey(Key.Down);
+
+        Assert.Equal(first, Focus(host).Focused?.Name);
+        Assert.True(Focus(host).RingVisible);
+    }
+
+    [Theory]
+    [InlineData("b1", Key.Right, "b2")]
+    [InlineData("b1", Key.Down, "b4")]
+    [InlineData("b5", Key.Left, "b4")]
+    [InlineData("b5", Key.Up, "b2")]
+    [InlineData("b8", Key.Down, "b8")]
+    [InlineData("b3", Key.Right, "b3")]
+    [InlineData("b1", Key.Up, "b1")]
+    [InlineData("b7", Key.Left, "b7")]
+    public void Arrows_move_to_the_next_cell_in_their_direction_and_stay_at_an_edge(string from, Key arrow, string to)
+    {
+        var host = Grid(_ => { });
+        Focus(host).SetFocus(host.Engine.Find(from)!);
+
+        host.TapKey(arrow);
+
+        Assert.Equal(to, Focus(host).Focused?.Name);
+    }
+
+    [Fact]
+    public void Tab_goes_in_reading_order_and_wraps_and_shift_tab_goes_back()
+    {
+        var host = Grid(_ => { });
+        Focus(host).SetFocus(host.Engine.Find("b8")!);
+        var seen = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            host.TapKey(Key.Tab);
+            seen.Add(Focus(host).Focused!.Name);
+        }
+
+        host.SetKey(Key.LeftShift, true);
+        host.TapKey(Key.Tab);
+        seen.Add(Focus(host).Focused!.Name);
+
+        Assert.Equal(["b9", "b1", "b2", "b1"], seen);
+    }
+
+    [Fact]
+    public void A_held_key_moves_once_then_repeats_after_a_pause()
+    {
+        var host = Grid(_ => { });
+        Focus(host).SetFocus(host.Engine.Find("b1")!);
+
+        // Moves at the press, then at 0.4 s, 0.5 s and 0.6 s.
+        host.SetKey(Key.Tab, true);
+        host.RunSeconds(0.35);
+        Assert.Equal("b2", Focus(host).Focused?.Name);
+        host.RunSeconds(0.3);
+        host.SetKey(Key.Tab, false);
+        host.RunSeconds(1);
+
+        Assert.Equal("b5", Focus(host).Focused?.Name);
+    }
+
+    [Fact]
+    public void Covered_inactive_and_switched_off_buttons_cannot_take_the_focus()
+    {
+        var host = Grid(grid =>
+        {
+            // Drawn after the grid, over b2.
+            grid.Parent!.Box("cover", 400, 100, 200, 200).AddComponent<Image>();
+            grid.FindDescendant("b3")!.SetActive(false);
+            grid.FindDescendant("b5")!.GetComponent<Button>()!.Interactable = false;
+            grid.FindDescendant("b6")!.GetComponent<Image>()!.RaycastTarget = false;
+        });
+
+        Assert.Equal(["b1", "b4", "b7", "b8", "b9"], Focus(host).Focusables().Select(static o => o.Name));
+        Focus(host).SetFocus(host.Engine.Find("b1")!);
+        host.TapKey(Key.Right);
+        Assert.Equal("b1", Focus(host).Focused?.Name);
+    }
+
+    [Fact]
+    public void Enter_presses_the_focused_button_as_a_tap_does()
+    {
+        var clicks = 0;
+        var ups = 0;
+        var host = Grid(grid =>
+        {
+            var b5 = grid.FindDescendant("b5")!;
+            b5.GetComponent<Button>()!.AddClickListener(() => clicks++);
+            b5.AddComponent<EventTrigger>().Add(EventTriggerType.PointerUp, _ => ups++);
+        });
+        Focus(host).SetFocus(host.Engine.Find("b5")!);
+
+        host.SetKey(Key.Enter, true);
+        host.RunFrame();
+        Assert.Equal((0, 0), (clicks, ups));
+        host.SetKey(Key.Enter, false);
+        host.RunFrame();
+
+        Assert.Equal((1, 1), (clicks, ups));
+    }
+
+    [Fact]
+    public void An_open_scope_keeps_the_focus_and_closing_it_gives_the_focus_back()
+    {
+        SceneObject? popup = null;
+        var host = Grid(grid =>
+        {
+            popup = grid.Parent!.CreateChild("popup");
+            popup.Rect.Stretch();
+            popup.AddComponent<FocusScope>();
+            AddButton(popup.Box("yes", 100, 1200, 200, 100));
+            AddButton(popup.Box("no", 400, 1200, 200, 100));
+            popup.SetActive(false);
+        });
+        Focus(host).SetFocus(host.Engine.Find("b4")!);
+
+        // Its buttons can take the focus once laid out, in the frame after.
+        popup!.SetActive(true);
+        host.RunFrames(2);
+        Assert.Equal("yes", Focus(host).Focused?.Name);
+        host.TapKey(Key.Tab);
+        host.TapKey(Key.Tab);
+        host.TapKey(Key.Up);
+        Assert.Equal("yes", Focus(host).Focused?.Name);
+
+        popup.SetActive(false);
+        host.RunFrame();
+        Assert.Equal("b4", Focus(host).Focused?.Name);
+    }
+
+    [Fact]
+    public void A_pointer_move_hides_the_ring_and_the_next_key_only_shows_it_again()
+    {
+        var host = Grid(_ => { });
+        Focus(host).SetFocus(host.Engine.Find("b5")!);
+
+        host.MovePointer(new Vector2(900, 2000));
+        host.RunFrame();
+        Assert.False(Focus(host).RingVisible);
+        Assert.Null(RingBounds(host));
+
+        host.TapKey(Key.Right);
+        Assert.True(Focus(host).RingVisible);
+        Assert.Equal("b5", Focus(host).Focused?.Name);
+        var ring = RingBounds(host)!.Value;
+        Assert.True(ring.X < 400 && ring.XMax > 600 && ring.Y < 400 && ring.YMax > 600 && ring.Width < 300, $"ring at {ring}");
+        host.TapKey(Key.Right);
+        Assert.Equal("b6", Focus(host).Focused?.Name);
+    }
+
+    [Fact]
+    public void The_view_holding_the_focused_button_scrolls_it_fully_into_view()
+    {
+        SceneObject? content = null;
+        var host = TestScene.Start(canvas =>
+        {
+            var view = canvas.Box("view", 0, 0, 600, 600);
+            view.AddComponent<Image>();
+            content = view.Box("content", 0, 0, 600, 2000);
+            view.AddComponent<ScrollView>().Content = content;
+            AddButton(content.Box("top", 100, 50, 200, 200));
+            AddButton(content.Box("low", 100, 1500, 200, 200));
+        });
+
+        Focus(host).SetFocus(host.Engine.Find("low")!);
+        host.RunFrame();
+
+        var low = host.Engine.Find("low")!.Rect.ScreenRect;
+        Assert.True(low.Y >= 0 && low.YMax <= 600, $"low at {low}");
+        Assert.Equal(600 - 1700, -content!.Rect.AnchoredPosition.Y, 1);
+    }
+
+    private static FocusSystem Focus(HeadlessHost host) => host.Engine.Events.Focus;
+
+    /// <summary>The bounds of what the last frame drew in the ring's colour, or null.</summary>
+    private static RectF? RingBounds(HeadlessHost host)
+    {
+        var ring = host.Commands(DrawKind.Rectangle)
+            .Where(static c => c.Color with { A = 1 } == FocusSystem.RingColour)
+            .Select(static c => c.Rect)
+            .ToList();
+        if (ring.Count == 0)
+        {
+            return null;
+        }
+
+        float x = ring.Min(static r => r.X), y = ring.Min(static r => r.Y);
+        return new RectF(x, y, ring.Max(static r => r.XMax) - x, ring.Max(static r => r.YMax) - y);
+    }
+
+    private static HeadlessHost Grid(Action<SceneObject> change) => TestScene.Start(canvas =>
+    {
+        var grid = canvas.Box("grid", 0, 0, 1080, 1000);
+        for (var i = 0; i < 9; i++)
+        {
+            AddButton(grid.Box($"b{i + 1}", 100 + (i % 3 * 300), 100 + (i / 3 * 300), 200, 200));
+        }
+
+        change(grid);
+    });
+
+    private static void AddButton(SceneObject obj)
+    {
+        obj.AddComponent<Image>();
+        obj.AddComponent<Button>();
+    }
+}
