@@ -28,11 +28,11 @@ internal sealed class VolumeKeys(ResourceStore resources) : IOverlay
     public bool Update(InputState input, float unscaledDeltaTime)
     {
         _showFor = MathF.Max(0, _showFor - unscaledDeltaTime);
-        if (input.GetKeyDown(Key.Minus) || input.GetKeyDown(Key.KeypadMinus))
+        if (input.GetKeyDown(Key.Minus) || input.GetKeyDown(Key.KeypadMinus) || input.GetPadButtonDown(PadButton.LeftShoulder))
         {
             VolumeSetting.Change(-1);
         }
-        else if (input.GetKeyDown(Key.Equal) || input.GetKeyDown(Key.KeypadPlus))
+        else if (input.GetKeyDown(Key.Equal) || input.GetKeyDown(Key.KeypadPlus) || input.GetPadButtonDown(PadButton.RightShoulder))
         {
             VolumeSetting.Change(1);
         }

@@ -54,6 +54,22 @@ public sealed class VolumeTests
     }
 
     [Theory]
+    [InlineData(PadButton.LeftShoulder, 45)]
+    [InlineData(PadButton.RightShoulder, 55)]
+    public void The_pads_shoulder_buttons_turn_the_volume_down_and_up(PadButton button, int level)
+    {
+        using var app = new AppHost();
+        var keys = new VolumeKeys(app.Engine.Resources);
+        app.Engine.AddOverlay(keys);
+        VolumeSetting.Set(50);
+
+        app.Host.TapPad(button);
+
+        Assert.Equal((level, level / 100f), (VolumeSetting.Level, app.Audio.MasterVolume));
+        Assert.True(keys.Showing);
+    }
+
+    [Theory]
     [InlineData(Key.Minus, 45, false)]
     [InlineData(Key.KeypadMinus, 45, false)]
     [InlineData(Key.Equal, 55, false)]

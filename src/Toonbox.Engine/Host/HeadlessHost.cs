@@ -74,6 +74,15 @@ public sealed class HeadlessHost
         RunFrame();
     }
 
+    /// <summary>Holds the gamepad button for one frame and releases it in the next.</summary>
+    public void TapPad(PadButton button)
+    {
+        Input.SetPadButton(button, true);
+        RunFrame();
+        Input.SetPadButton(button, false);
+        RunFrame();
+    }
+
     public void MovePointer(Vector2 position) => Input.MovePointer(position);
 
     public void SetPointerDown(bool down) => Input.SetPointerDown(down);

@@ -29,6 +29,7 @@ internal static class KeysOverlayText
             ("D-pad, left stick", "hold the four arrows"),
             ("Tab, then Enter", "the back button"),
             ("Escape, pad B", "back to the menu"),
+            ("R, pad Select", "record a jam, stop and save"),
         ]),
         ("Everywhere",
         [
@@ -36,7 +37,7 @@ internal static class KeysOverlayText
             ("Ctrl+Q (Cmd+Q on macOS)", "quit"),
             ("F11, Alt+Enter", "full screen"),
             ("F8", "airplane mode"),
-            ("- and + (or =)", "volume down, up"),
+            ("- and + (or =), pad shoulders", "volume down, up"),
             ("M", "mute, unmute"),
         ]),
     ];

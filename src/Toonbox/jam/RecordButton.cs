@@ -43,7 +43,7 @@ public sealed class RecordButton : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.R))
+        if (Input.GetKeyDown(Key.R) || Input.GetPadButtonDown(PadButton.Select))
         {
             Toggle();
         }

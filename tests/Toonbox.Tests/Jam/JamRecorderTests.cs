@@ -7,20 +7,25 @@ namespace Toonbox.Tests.Jam;
 public sealed class JamRecorderTests
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_button_or_the_R_key_starts_a_recording_and_the_next_press_saves_it(bool byKey)
+    [InlineData("key")]
+    [InlineData("pad")]
+    [InlineData("button")]
+    public void The_button_the_R_key_or_the_pads_select_starts_a_recording_and_the_next_press_saves_it(string by)
     {
         using var rig = new JamRig();
         void Press()
         {
-            if (byKey)
+            switch (by)
             {
-                rig.App.Host.TapKey(Key.R);
-            }
-            else
-            {
-                rig.App.Click(RecordButtonWidget.Name);
+                case "key":
+                    rig.App.Host.TapKey(Key.R);
+                    break;
+                case "pad":
+                    rig.App.Host.TapPad(PadButton.Select);
+                    break;
+                default:
+                    rig.App.Click(RecordButtonWidget.Name);
+                    break;
             }
         }
 
