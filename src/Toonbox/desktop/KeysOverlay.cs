@@ -113,7 +113,7 @@ internal sealed class KeysOverlay(DeviceScreen screen, string version) : IOverla
         }
         else
         {
-            text.Line(KeysOverlayText.VersionPrefix + version, HeadingSize, Accent);
+            text.Line(KeysOverlayText.Version(version), HeadingSize, Accent);
             text.Gap(LineGap * 2);
             text.Line(KeysOverlayText.LicencesHeading, RowSize, Ink);
             foreach (var (part, licence) in KeysOverlayText.Licences)

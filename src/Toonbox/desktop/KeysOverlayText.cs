@@ -1,54 +1,38 @@
 namespace Toonbox;
 
 /// <summary>
-/// Every text of the keys overlay, in one place so it can become one column of a per-language table.
-/// Each row is the keys, then what they do.
+/// Every text of the keys overlay, from the language tables under "KeysPage.": the sections, and in each
+/// its rows of keys and what they do.
 /// </summary>
 internal static class KeysOverlayText
 {
-    public const string KeysTab = "Keys";
-    public const string AboutTab = "About";
-    public const string Hint = "Tab switches the page. Escape, F1 or a tap closes.";
-    public const string VersionPrefix = "Toonbox version ";
-    public const string LicencesHeading = "What we ship, and its licence";
-    public static readonly string[] NoticesLines = ["The full texts are in", "THIRD-PARTY-NOTICES.txt, beside the app."];
+    // How many rows each section has in the tables.
+    private static readonly (string Section, int Rows)[] Sections = [("Menu", 5), ("Play", 5), ("Everywhere", 6)];
 
-    public static readonly (string Heading, (string Keys, string Does)[] Rows)[] KeySections =
-    [
-        ("Menu and popups",
-        [
-            ("Arrow keys, D-pad, left stick", "move the focus"),
-            ("Tab, Shift+Tab", "next, previous control"),
-            ("Enter, Space, pad A", "press the focused control"),
-            ("Escape, pad B", "back: close the popup on top, or leave"),
-            ("pad Start", "settings"),
-        ]),
-        ("Play",
-        [
-            ("Left, Up, Right, Down, 1-4", "hold the four arrows"),
-            ("D-pad, left stick", "hold the four arrows"),
-            ("Tab, then Enter", "the back button"),
-            ("Escape, pad B", "back to the menu"),
-            ("R, pad Select", "record a jam, stop and save"),
-        ]),
-        ("Everywhere",
-        [
-            ("F1 or ?", "this page"),
-            ("Ctrl+Q (Cmd+Q on macOS)", "quit"),
-            ("F11, Alt+Enter", "full screen"),
-            ("F8", "airplane mode"),
-            ("- and + (or =), pad shoulders", "volume down, up"),
-            ("M", "mute, unmute"),
-        ]),
-    ];
+    public static string KeysTab => Texts.Get("KeysPage.KeysTab");
 
-    public static readonly (string Part, string Licence)[] Licences =
+    public static string AboutTab => Texts.Get("KeysPage.AboutTab");
+
+    public static string Hint => Texts.Get("KeysPage.Hint");
+
+    public static string LicencesHeading => Texts.Get("KeysPage.Licences");
+
+    public static IEnumerable<string> NoticesLines => [Texts.Get("KeysPage.Notices1"), Texts.Get("KeysPage.Notices2")];
+
+    public static string Version(string version) => Texts.Get("KeysPage.Version") + " " + version;
+
+    public static IEnumerable<(string Heading, IEnumerable<(string Keys, string Does)> Rows)> KeySections =>
+        Sections.Select(static s => (
+            Texts.Get("KeysPage." + s.Section),
+            Enumerable.Range(1, s.Rows).Select(i => (Texts.Get($"KeysPage.{s.Section}.{i}"), Texts.Get($"KeysPage.{s.Section}.{i}.Does")))));
+
+    public static IEnumerable<(string Part, string Licence)> Licences =>
     [
         ("raylib", "zlib"),
         ("Raylib-cs", "zlib"),
         ("Tmds.DBus.Protocol", "MIT"),
         (".NET runtime", "MIT"),
-        ("DejaVu fonts (the system's copy)", "DejaVu Fonts License, free"),
-        ("SkiaSharp (asset generator only)", "MIT"),
+        (Texts.Get("KeysPage.Fonts"), Texts.Get("KeysPage.FontsLicence")),
+        (Texts.Get("KeysPage.Generator"), "MIT"),
     ];
 }

@@ -82,9 +82,11 @@ public sealed class TextFitTests
         }
 
         Assert.Empty(problems);
-        // Texts drawn by the overlays, or set in code: the volume's.
+        // Texts drawn by the overlays, or set in code: the volume's, and the keys page's, which fits its own.
         var elsewhere = new[] { "Offline", "Volume.Percent", "Volume.Level", "Volume.Muted" };
-        Assert.Equal(Keys(CultureInfo.InvariantCulture).Except(elsewhere), laidOut.Order(StringComparer.Ordinal));
+        Assert.Equal(
+            Keys(CultureInfo.InvariantCulture).Except(elsewhere).Where(static k => !k.StartsWith("KeysPage.", StringComparison.Ordinal)),
+            laidOut.Order(StringComparer.Ordinal));
     }
 
     private static List<SceneObject> ShowAll(SceneObject root)
