@@ -110,8 +110,9 @@ internal sealed class DBusScreenSaverInhibitor : IDisposable
         catch (Exception e)
         {
             // Whatever the bus did, the screen saver is then reset instead; nothing may escape the pool thread.
-            _failed = true;
+            // Said before the main thread can see the failure and act on it.
             _log.Warning($"The screen saver cannot be held off over D-Bus ({e.Message}); resetting the X screen saver instead.");
+            _failed = true;
         }
     }
 }
