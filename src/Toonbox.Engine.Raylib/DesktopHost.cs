@@ -143,7 +143,7 @@ public sealed class DesktopHost : IDisposable
             pacer.WaitForNextFrame(engine.Time.FrameStep);
         }
 
-        _log.Log($"{_stats.Summary()} Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.");
+        _log.Log($"{_stats.Summary()} Drawn anew: {_renderer.RedrawnFrames} of {frames} frames. Textures uploaded: {_renderer.UploadedTextures}.");
         if (_options.ScreenshotFile is { } file)
         {
             SaveScreenshot(file);

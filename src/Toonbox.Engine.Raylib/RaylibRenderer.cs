@@ -45,6 +45,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames that differed from the one before and were drawn.</summary>
     public int RedrawnFrames { get; private set; }
 
+    /// <summary>Textures uploaded since the start, each upload counted.</summary>
+    public int UploadedTextures => _textures.UploadCount;
+
     /// <summary>True when the last frame changed the render texture.</summary>
     public bool FrameChanged { get; private set; }
 

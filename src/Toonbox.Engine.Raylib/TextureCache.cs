@@ -12,6 +12,9 @@ internal sealed class TextureCache(IDebugLog log) : IDisposable
 {
     private readonly List<GpuTexture> _uploads = [];
 
+    /// <summary>Textures uploaded since the start, each upload counted.</summary>
+    public int UploadCount { get; private set; }
+
     public void Release(Texture texture)
     {
         if (texture.RendererHandle is GpuTexture upload)
@@ -70,6 +73,7 @@ internal sealed class TextureCache(IDebugLog log) : IDisposable
 
         var created = new GpuTexture(new WeakReference<Texture>(texture), loaded);
         _uploads.Add(created);
+        UploadCount++;
         texture.RendererHandle = created;
         return created;
     }
