@@ -7,7 +7,7 @@ namespace Toonbox.Engine.Raylib;
 
 /// <summary>
 /// Draws the device screen into a render texture at device size; the host shows it letterboxed. Textures
-/// are premultiplied at upload and everything is blended as premultiplied alpha, so straight-alpha PNGs
+/// are premultiplied when decoded and everything is blended as premultiplied alpha, so straight-alpha PNGs
 /// scale and fade without dark fringes. All calls come from the main thread, which owns the GL context.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -30,7 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DeviceWidth = deviceWidth;
         DeviceHeight = deviceHeight;
         _font = font;
-        _textures = new TextureCache(log);
+        _textures = new TextureCache(log, NativeHeap.Trim);
         _target = Rl.LoadRenderTexture(deviceWidth, deviceHeight);
         Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
@@ -58,20 +58,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _clear = clear;
     }
 
-    /// <summary>Uploads the texture on its first draw; a texture that cannot be decoded draws nothing.</summary>
-    public void DrawSprite(Sprite sprite, RectF destination, Color tint)
-    {
-        if (_textures.Uploaded(sprite.Texture) is { } texture)
-        {
-            _frame.Add(new Command(CommandKind.Sprite, destination, tint, texture));
-        }
-    }
+    /// <summary>
+    /// Decodes the texture when it first comes into or near the view; a texture that cannot be decoded draws
+    /// nothing. The command is kept even when out of view, so that frames keep their shape for the damage check.
+    /// </summary>
+    public void DrawSprite(Sprite sprite, RectF destination, Color tint) =>
+        _frame.Add(new Command(CommandKind.Sprite, destination, tint, Fetch(sprite, destination)));
 
     public void DrawSpriteSliced(Sprite sprite, RectF destination, Borders borders, float borderScale, Color tint)
     {
-        if (borderScale > 0 && _textures.Uploaded(sprite.Texture) is { } texture)
+        if (borderScale > 0)
         {
-            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, texture, Borders: borders, Size: borderScale));
+            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, Fetch(sprite, destination), Borders: borders, Size: borderScale));
         }
     }
 
@@ -86,6 +84,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public float MeasureText(string text, float fontSize) => text.Length == 0 ? 0 : _font.Measure(text, fontSize);
+
+    /// <summary>
+    /// The texture's copy when the sprite is seen inside the clip in force; null when it is out of view.
+    /// One view's height above and below is fetched ahead, so a scrolled list shows no blank cell; sideways
+    /// nothing is, so a carousel's cards out of view are never decoded, and one that slides in costs a
+    /// decode waited for within its frame.
+    /// </summary>
+    private GpuTexture? Fetch(Sprite sprite, RectF destination)
+    {
+        var clip = _clips.TryPeek(out var current) ? current : Screen;
+        if (Overlaps(destination, clip))
+        {
+            return _textures.Request(sprite.Texture, needed: true);
+        }
+
+        if (Overlaps(destination, new RectF(clip.X, clip.Y - clip.Height, clip.Width, clip.Height * 3)))
+        {
+            _textures.Request(sprite.Texture, needed: false);
+        }
+
+        return null;
+    }
 
     public void PushClip(RectF rectangle)
     {
@@ -107,6 +127,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public void EndFrame()
     {
+        _textures.Settle();
         _clips.Clear();
         var full = _stale || _clear != _shownClear;
         var damage = full ? (RectF?)null : Damage(_shown.AsSpan(), _frame.AsSpan());
@@ -352,13 +373,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         switch (command.Kind)
         {
+            case CommandKind.Sprite or CommandKind.SlicedSprite when command.Texture is not { IsReady: true }:
+                break;
             case CommandKind.Sprite:
-                var texture = command.Texture!.Native;
+                var texture = command.Texture.Native;
                 var source = new Rectangle(0, 0, texture.Width, texture.Height);
                 Rl.DrawTexturePro(texture, source, ToNative(command.Rect), Vector2.Zero, 0, ToNative(command.Color));
                 break;
             case CommandKind.SlicedSprite:
-                DrawSliced(command.Texture!.Native, command);
+                DrawSliced(command.Texture.Native, command);
                 break;
             case CommandKind.Rectangle:
                 Rl.DrawRectangleRec(ToNative(command.Rect), ToNative(command.Color));
