@@ -33,6 +33,7 @@ public sealed class Engine
         Audio = services.Audio;
         Random = services.RandomSeed is { } seed ? new Random(seed) : new Random();
         Resources.UseRenderer(Renderer.ReleaseTexture, Renderer.ReleaseDeadTextures);
+        Resources.UseAudio(Audio.ReleaseDeadClips);
         Events = new EventSystem(this);
         CurrentScene = new Scene(this, "");
         _current = this;

@@ -35,7 +35,9 @@ internal sealed class RecordingAudioDevice : IAudioDevice
     {
     }
 
-    public void ReleaseClip(AudioClip clip)
+    public int LoadedClipCount => 0;
+
+    public void ReleaseDeadClips()
     {
     }
 }
