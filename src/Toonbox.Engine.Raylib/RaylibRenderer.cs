@@ -31,7 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DeviceHeight = deviceHeight;
         _font = font;
         _textures = new TextureCache(log, NativeHeap.Trim);
-        _target = Rl.LoadRenderTexture(deviceWidth, deviceHeight);
+        _target = LoadColorTarget(deviceWidth, deviceHeight);
         Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
@@ -164,7 +164,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (full)
         {
             Rl.UnloadRenderTexture(_windowTexture);
-            _windowTexture = Rl.LoadRenderTexture(windowWidth, windowHeight);
+            _windowTexture = LoadColorTarget(windowWidth, windowHeight);
         }
 
         if (full || _unshown.Width > 0)
@@ -437,6 +437,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             throw new InvalidOperationException("Textures are freed on the main thread, which owns the GL context.");
         }
+    }
+
+    /// <summary>
+    /// A render texture with a colour buffer only. Raylib's own adds a depth buffer, which 2D drawing never
+    /// reads and which costs 4 bytes a pixel: 10 MB at the device's size.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id))
+        {
+            throw new InvalidOperationException($"The GL refused a {width} x {height} render texture.");
+        }
+
+        return target;
     }
 
     private static Rectangle ToNative(RectF r) => new(r.X, r.Y, r.Width, r.Height);
