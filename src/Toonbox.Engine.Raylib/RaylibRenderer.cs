@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Color _clear;
     private Color _shownClear;
     private bool _unshownAll = true;
+    private float _windowScale = 1;
     private RectF _unshown;
     private RenderTexture2D _windowTexture;
 
@@ -51,6 +52,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginFrame(int deviceWidth, int deviceHeight, Color clear)
     {
+        _windowScale = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), DeviceWidth, DeviceHeight).Scale;
         _frame.Clear();
         _clips.Clear();
         _clear = clear;
@@ -61,13 +63,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// nothing. The command is kept even when out of view, so that frames keep their shape for the damage check.
     /// </summary>
     public void DrawSprite(Sprite sprite, RectF destination, Color tint) =>
-        _frame.Add(new Command(CommandKind.Sprite, destination, tint, Fetch(sprite, destination)));
+        _frame.Add(new Command(CommandKind.Sprite, destination, tint, Fetch(sprite, destination, Reduction(sprite, destination))));
 
     public void DrawSpriteSliced(Sprite sprite, RectF destination, Borders borders, float borderScale, Color tint)
     {
         if (borderScale > 0)
         {
-            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, Fetch(sprite, destination), Borders: borders, Size: borderScale));
+            // Whole: the borders are counted in the file's pixels.
+            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, Fetch(sprite, destination, 1), Borders: borders, Size: borderScale));
         }
     }
 
@@ -89,20 +92,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// nothing is, so a carousel's cards out of view are never decoded, and one that slides in costs a
     /// decode waited for within its frame.
     /// </summary>
-    private GpuTexture? Fetch(Sprite sprite, RectF destination)
+    private GpuTexture? Fetch(Sprite sprite, RectF destination, int reduction)
     {
         var clip = _clips.TryPeek(out var current) ? current : Screen;
         if (Overlaps(destination, clip))
         {
-            return _textures.Request(sprite.Texture, needed: true);
+            return _textures.Request(sprite.Texture, needed: true, reduction);
         }
 
         if (Overlaps(destination, new RectF(clip.X, clip.Y - clip.Height, clip.Width, clip.Height * 3)))
         {
-            _textures.Request(sprite.Texture, needed: false);
+            _textures.Request(sprite.Texture, needed: false, reduction);
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// How many times, by halves up to 4, the texture may shrink and still have a pixel for each window pixel
+    /// it covers: a picture drawn at a third of its size keeps a third of its memory and is filtered well.
+    /// </summary>
+    private int Reduction(Sprite sprite, RectF destination)
+    {
+        var drawn = MathF.Max(destination.Width / sprite.Width, destination.Height / sprite.Height) * _windowScale;
+        var reduction = 1;
+        while (reduction < 4 && drawn * reduction * 2 <= 1)
+        {
+            reduction *= 2;
+        }
+
+        return reduction;
     }
 
     public void PushClip(RectF rectangle)
@@ -125,6 +144,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         _textures.Settle();
+        _unshownAll |= _textures.Enlarged;
         _clips.Clear();
         var full = _clear != _shownClear;
         var damage = full ? (RectF?)null : Damage(_shown.AsSpan(), _frame.AsSpan());

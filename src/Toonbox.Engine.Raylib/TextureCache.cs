@@ -6,9 +6,10 @@ using Rl = Raylib_cs.Raylib;
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>
-/// The GPU copies of textures. A texture is decoded (and premultiplied) on a small pool of worker threads
-/// when it comes into or near the view, and uploaded on the main thread, which owns the GL context; a
-/// texture shown this frame is waited for, so nothing seen is ever blank. Copies are freed when the
+/// The GPU copies of textures. A texture is decoded (premultiplied, and shrunk by halves to no less than
+/// the largest size it is drawn at in the window) on a small pool of worker threads when it comes into or
+/// near the view, and uploaded on the main thread, which owns the GL context; a texture shown this frame
+/// is waited for, so nothing seen is ever blank. One drawn larger later is decoded again at its new size. Copies are freed when the
 /// resource layer releases them, when their textures are collected (tracked by weak reference), or when
 /// they have not been drawn for a while; the next draw brings them back.
 /// </summary>
@@ -45,14 +46,15 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Textures uploaded since the start, each upload counted.</summary>
     public int UploadCount { get; private set; }
 
-    /// <summary>Copies on the GPU now.</summary>
-    public int UploadedCount => _uploads.Count(upload => upload.IsReady);
+    /// <summary>True once after copies were replaced by larger ones: frames drawn before show the smaller.</summary>
+    public bool Enlarged { get; private set; }
 
     /// <summary>
     /// The texture's GPU copy, decoding it if it is not yet. A <paramref name="needed"/> texture is drawn
     /// this frame and ready by <see cref="Settle"/>; any other is only wanted soon.
     /// </summary>
-    public GpuTexture Request(Texture texture, bool needed)
+    /// <param name="reduction">How many times smaller than its file the texture may be: 1, 2 or 4.</param>
+    public GpuTexture Request(Texture texture, bool needed, int reduction)
     {
         if (texture.RendererHandle is not GpuTexture upload)
         {
@@ -62,8 +64,17 @@ internal sealed class TextureCache : IDisposable
         }
 
         upload.LastUsed = _frame;
-        if (upload.State == TextureState.Decoding)
+        if (upload.State == TextureState.Ready && reduction < upload.LoadedReduction && !upload.Queued)
         {
+            // Drawn larger than decoded (a larger window, another use): the smaller copy serves until then.
+            upload.Reduction = reduction;
+            upload.BeginDecode();
+            _ahead.Add(upload);
+        }
+        else if (upload.State == TextureState.Decoding)
+        {
+            // Read by the decoder when it starts.
+            upload.Reduction = Math.Min(upload.Reduction, reduction);
             if (needed)
             {
                 Queue(upload);
@@ -90,6 +101,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         _awaited.Clear();
+        Enlarged = false;
 
         var uploaded = false;
         while (_decoded.TryDequeue(out var upload))
@@ -193,7 +205,9 @@ internal sealed class TextureCache : IDisposable
         {
             if (!upload.Released && upload.Owner.TryGetTarget(out var texture))
             {
-                upload.Pixels = DecodePixels(texture);
+                var reduction = upload.Reduction;
+                upload.Pixels = DecodePixels(texture, reduction);
+                upload.PixelsReduction = reduction;
             }
 
             _decoded.Enqueue(upload);
@@ -201,7 +215,7 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private Raylib_cs.Image? DecodePixels(Texture texture)
+    private Raylib_cs.Image? DecodePixels(Texture texture, int reduction)
     {
         byte[] bytes;
         try
@@ -223,6 +237,13 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
+        // Shrunk while straight: the resizer weighs colours by alpha itself, and would divide premultiplied
+        // ones by it again, speckling the edges.
+        if (reduction > 1)
+        {
+            Rl.ImageResize(ref image, Math.Max(1, image.Width / reduction), Math.Max(1, image.Height / reduction));
+        }
+
         Rl.ImageAlphaPremultiply(ref image);
         return image;
     }
@@ -230,8 +251,16 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Uploads a decoded texture on the main thread; true when it went to the GPU.</summary>
     private bool Upload(GpuTexture upload)
     {
+        upload.Queued = false;
         if (upload.Pixels is not { } pixels)
         {
+            if (upload.State == TextureState.Ready)
+            {
+                // A larger copy could not be made: the smaller one stays, and is not tried again.
+                upload.LoadedReduction = 1;
+                return false;
+            }
+
             upload.State = TextureState.Failed;
             return false;
         }
@@ -243,6 +272,12 @@ internal sealed class TextureCache : IDisposable
             return false;
         }
 
+        if (upload.State == TextureState.Ready)
+        {
+            Rl.UnloadTexture(upload.Native);
+            Enlarged = true;
+        }
+
         // No mipmaps: nothing is drawn on the device screen at under half a picture's size, and making them
         // was a third of a texture's load.
         var native = Rl.LoadTextureFromImage(pixels);
@@ -250,6 +285,7 @@ internal sealed class TextureCache : IDisposable
         Rl.SetTextureFilter(native, TextureFilter.Bilinear);
         Rl.SetTextureWrap(native, TextureWrap.Clamp);
         upload.Native = native;
+        upload.LoadedReduction = upload.PixelsReduction;
         upload.State = TextureState.Ready;
         UploadCount++;
         return true;
@@ -291,9 +327,23 @@ internal sealed class GpuTexture(Texture owner)
     public WeakReference<Texture> Owner { get; } = new(owner);
 
     private bool _decoded;
+    private volatile int _reduction = 4;
 
     /// <summary>The decoder's result, null when it failed; taken by the upload.</summary>
     public Raylib_cs.Image? Pixels { get; set; }
+
+    /// <summary>The reduction the next decode makes: the least any draw asked for.</summary>
+    public int Reduction
+    {
+        get => _reduction;
+        set => _reduction = value;
+    }
+
+    /// <summary>The reduction of <see cref="Pixels"/>.</summary>
+    public int PixelsReduction { get; set; }
+
+    /// <summary>The reduction of the copy on the GPU.</summary>
+    public int LoadedReduction { get; set; }
 
     /// <summary>Set on the main thread; a decoder reads it to skip work for a copy freed meanwhile.</summary>
     public volatile bool Released;
@@ -308,6 +358,15 @@ internal sealed class GpuTexture(Texture owner)
     public int LastUsed { get; set; }
 
     public bool IsReady => State == TextureState.Ready;
+
+    /// <summary>Before the texture is queued again, for a larger copy; main thread only, while no decoder has it.</summary>
+    public void BeginDecode()
+    {
+        lock (this)
+        {
+            _decoded = false;
+        }
+    }
 
     public void MarkDecoded()
     {
