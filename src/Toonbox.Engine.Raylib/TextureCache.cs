@@ -278,8 +278,7 @@ internal sealed class TextureCache : IDisposable
             Enlarged = true;
         }
 
-        // No mipmaps: nothing is drawn on the device screen at under half a picture's size, and making them
-        // was a third of a texture's load.
+        // No mipmaps: a texture is already shrunk to about its drawn size, and making them was a third of a load.
         var native = Rl.LoadTextureFromImage(pixels);
         Rl.UnloadImage(pixels);
         Rl.SetTextureFilter(native, TextureFilter.Bilinear);
