@@ -23,7 +23,7 @@ internal sealed class AppHost : IDisposable
     private readonly bool _recordAudio;
 
     /// <param name="links">The link opener of every engine; null gives each a new <see cref="RecordingLinkOpener"/>.</param>
-    /// <param name="recordAudio">False for long runs: the recording device keeps every source it ever played; the other keeps only clip copies.</param>
+    /// <param name="recordAudio">False for long runs: the recording device keeps every source it ever played.</param>
     public AppHost(IPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null, bool recordAudio = true)
     {
         _recordAudio = recordAudio;
@@ -80,7 +80,7 @@ internal sealed class AppHost : IDisposable
             Reachability = Reachability,
             Log = new MemoryDebugLog(),
             Links = _links ?? new RecordingLinkOpener(),
-            Audio = _recordAudio ? new RecordingAudioDevice() : new ClipCopyingAudioDevice(),
+            Audio = new RecordingAudioDevice(recordStarts: _recordAudio),
             RandomSeed = 1,
         });
         Ads = new AdsSdk(Host.Engine, new AdsSettings { Seed = 7 });
