@@ -128,7 +128,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public int LoadedClipCount => _clips.Count;
 
     /// <summary>A clip is collected only once no source plays it (a playback holds its clip), so no stream reads freed bytes.</summary>
-    public void ReleaseDeadClips() => _clips.ReleaseDead();
+    public void ReleaseDeadClips()
+    {
+        if (_clips.ReleaseDead() is var freed and > 0)
+        {
+            _log.Log($"Freed {freed} sound{(freed == 1 ? "" : "s")} that no asset holds any more.");
+        }
+    }
 
     public void Dispose()
     {

@@ -41,7 +41,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>While true (a minimised window) frames are recorded but not drawn: nobody sees them.</summary>
     public bool Suspended { get; set; }
 
-    /// <summary>Frames that differed from the one before and were drawn.</summary>
+    /// <summary>Frames that differed from the one before, so were drawn where they did.</summary>
     public int RedrawnFrames { get; private set; }
 
     /// <summary>Textures uploaded since the start, each upload counted.</summary>
