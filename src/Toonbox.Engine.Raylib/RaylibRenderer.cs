@@ -188,10 +188,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _unshownAll = false;
         }
 
-        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Copied, not blended: the texture covers the whole window, and a software GL blends pixel by pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var whole = new Rectangle(0, 0, windowWidth, -windowHeight);
         Rl.DrawTexturePro(_windowTexture.Texture, whole, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Rl.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The device screen's last frame as PNG bytes, at device size, upright.</summary>
