@@ -11,7 +11,8 @@ internal sealed class AppRig : IDisposable
     private readonly DirectoryInfo _appServicesFolder = Directory.CreateTempSubdirectory("toonbox-bench-");
     private readonly AppServicesSdk _appServices;
 
-    public AppRig()
+    /// <param name="record">Keep each frame's draw commands, for probes that read them.</param>
+    public AppRig(bool record = false)
     {
         _appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = _appServicesFolder.FullName }, new MemoryDebugLog(), TimeProvider.System);
         AppServicesSdk.Current = _appServices;
@@ -23,7 +24,7 @@ internal sealed class AppRig : IDisposable
             Reachability = new SimulatedReachability(),
             Log = new DiscardingLog(),
             Links = new RecordingLinkOpener(),
-            Renderer = new RecordingRenderer { Recording = false },
+            Renderer = new RecordingRenderer { Recording = record },
             RandomSeed = 1,
         });
         MobileAds.Current = new AdsSdk(Host.Engine, new AdsSettings { Seed = 7 });

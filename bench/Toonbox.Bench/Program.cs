@@ -1,11 +1,14 @@
 using BenchmarkDotNet.Running;
 using Toonbox.Bench;
 
-// dotnet run -c Release --project bench/Toonbox.Bench -- --filter '*' [--job short]; "loads", "trips" or "jam" for bench/run's probes.
+// dotnet run -c Release --project bench/Toonbox.Bench -- --filter '*' [--job short]; "loads", "seen", "trips" or "jam" for bench/run's probes.
 switch (args.FirstOrDefault())
 {
     case "loads":
         SceneProbes.Loads();
+        break;
+    case "seen":
+        SceneProbes.SeenFiles();
         break;
     case "trips":
         SceneProbes.RoundTrips();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Toonbox.Engine;
 
 namespace Toonbox.Bench;
 
@@ -48,6 +49,40 @@ internal static class SceneProbes
                 app.Host.Engine.Resources.ReleaseUnused();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trips {trip} {GC.GetTotalMemory(forceFullCollection: true) / 1024}"));
             }
+        }
+    }
+
+    /// <summary>
+    /// The picture files the menu's first frame shows: sprites drawn at least partly inside the screen and
+    /// their clip, one file a line. The plain-raylib reference of the start-up loads these.
+    /// </summary>
+    public static void SeenFiles()
+    {
+        using var app = new AppRig(record: true);
+        app.Load(MainModScene.Name);
+        var screen = new RectF(0, 0, 1080, 2340);
+        var clips = new Stack<RectF>();
+        var seen = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var command in ((RecordingRenderer)app.Host.Engine.Renderer).Commands)
+        {
+            var clip = clips.TryPeek(out var outer) ? outer : screen;
+            switch (command.Kind)
+            {
+                case DrawKind.PushClip:
+                    clips.Push(clip.Intersect(command.Rect));
+                    break;
+                case DrawKind.PopClip:
+                    clips.TryPop(out _);
+                    break;
+                case DrawKind.Sprite or DrawKind.SlicedSprite when command.Sprite is { } sprite && clip.Intersect(command.Rect) is { Width: > 0, Height: > 0 }:
+                    seen.Add(Path.Combine(PackFolder.Find(), sprite.Path + ".png"));
+                    break;
+            }
+        }
+
+        foreach (var file in seen)
+        {
+            Console.WriteLine(file);
         }
     }
 

@@ -19,6 +19,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// </summary>
     private const int RefreshFrames = 10;
 
+    private static readonly TimeSpan AudioCloseLimit = TimeSpan.FromMilliseconds(100);
+
     private readonly X11Display _display;
     private readonly DesktopOptions _options;
     private readonly IDebugLog _log;
@@ -146,7 +148,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         Show(_letterbox);
     }
 
-    public string Summary(int frames) => $" Drawn anew: {_renderer.RedrawnFrames} of {frames} frames.";
+    public string Summary(int frames) => $" Drawn anew: {_renderer.RedrawnFrames} of {frames} frames. Textures uploaded: {_renderer.UploadedTextures}.";
 
     /// <summary>True after a run whose <see cref="DesktopOptions.ScreenshotFile"/> could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
@@ -169,14 +171,26 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         }
     }
 
+    /// <summary>
+    /// The window goes first, so a user who quits sees it go at once; then the sound card, given at most
+    /// <see cref="AudioCloseLimit"/>: a sound server that is slow to let go is not waited for.
+    /// </summary>
     public void Dispose()
     {
         _keepAwake.Dispose();
         _renderer.Dispose();
         _input.Dispose();
-        (Audio as IDisposable)?.Dispose();
         Rl.CloseWindow();
         _display.Dispose();
+        if (Audio is IDisposable audio)
+        {
+            var closing = new Thread(audio.Dispose) { IsBackground = true, Name = "Audio close" };
+            closing.Start();
+            if (!closing.Join(AudioCloseLimit))
+            {
+                _log.Warning($"The sound card did not close within {AudioCloseLimit.TotalMilliseconds:F0} ms; the app exits without waiting.");
+            }
+        }
     }
 
     private void Show(Letterbox letterbox)

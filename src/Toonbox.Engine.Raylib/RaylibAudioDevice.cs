@@ -21,6 +21,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private const float StreamHalfSeconds = 0.2f;
 
     private readonly Dictionary<AudioSource, Playback> _playbacks = [];
+    private readonly DeviceClips<LoadedClip> _clips = new();
     private readonly IDebugLog _log;
     private bool _allPaused;
     private float _masterVolume = 1;
@@ -61,7 +62,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return;
         }
 
-        Playback? playback = IsStreamed(source) ? StartStream(loaded, source) : StartSound(loaded, source);
+        Playback? playback = IsStreamed(source) ? StartStream(clip, loaded, source) : StartSound(clip, loaded, source);
         if (playback is null)
         {
             return;
@@ -135,18 +136,15 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    public void ReleaseClip(AudioClip clip)
-    {
-        foreach (var (source, playback) in _playbacks.ToArray())
-        {
-            if (playback.Clip == clip)
-            {
-                Stop(source);
-            }
-        }
+    public int LoadedClipCount => _clips.Count;
 
-        (clip.DeviceHandle as LoadedClip)?.Dispose();
-        clip.DeviceHandle = null;
+    /// <summary>A clip is collected only once no source plays it (a playback holds its clip), so no stream reads freed bytes.</summary>
+    public void ReleaseDeadClips()
+    {
+        if (_clips.ReleaseDead() is var freed and > 0)
+        {
+            _log.Log($"Freed {freed} sound{(freed == 1 ? "" : "s")} that no asset holds any more.");
+        }
     }
 
     public void Dispose()
@@ -157,60 +155,55 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         _playbacks.Clear();
+        _clips.Clear();
         Rl.CloseAudioDevice();
     }
 
-    private LoadedClip? LoadClip(AudioClip clip)
-    {
-        if (clip.DeviceHandle is LoadedClip loaded)
-        {
-            return loaded;
-        }
+    private LoadedClip? LoadClip(AudioClip clip) => _clips.Get(clip, ReadClip);
 
+    private LoadedClip? ReadClip(AudioClip clip)
+    {
         try
         {
-            loaded = new LoadedClip(clip, clip.ReadBytes());
+            return new LoadedClip(clip.ReadBytes(), clip.FileType);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Cannot read the sound {clip.Path} ({e.Message}).");
             return null;
         }
-
-        clip.DeviceHandle = loaded;
-        return loaded;
     }
 
-    private SoundPlayback? StartSound(LoadedClip clip, AudioSource source)
+    private SoundPlayback? StartSound(AudioClip clip, LoadedClip loaded, AudioSource source)
     {
-        if (clip.Sound() is not { } sound)
+        if (loaded.Sound() is not { } sound)
         {
-            _log.Error($"Cannot decode the sound {clip.Clip.Path}.");
+            _log.Error($"Cannot decode the sound {clip.Path}.");
             return null;
         }
 
         var alias = Rl.LoadSoundAlias(sound);
         Rl.SetSoundVolume(alias, source.Volume);
         Rl.PlaySound(alias);
-        return new SoundPlayback(clip.Clip, alias);
+        return new SoundPlayback(clip, alias);
     }
 
-    private unsafe StreamPlayback? StartStream(LoadedClip clip, AudioSource source)
+    private unsafe StreamPlayback? StartStream(AudioClip clip, LoadedClip loaded, AudioSource source)
     {
         // The default stream buffer is one device period, far less than a 20 fps frame: it would underrun.
-        Rl.SetAudioStreamBufferSizeDefault((int)(clip.Clip.Format.SampleRate * StreamHalfSeconds));
+        Rl.SetAudioStreamBufferSizeDefault((int)(clip.Format.SampleRate * StreamHalfSeconds));
         Music music;
-        var type = System.Text.Encoding.ASCII.GetBytes(clip.Clip.FileType + "\0");
+        var type = System.Text.Encoding.ASCII.GetBytes(clip.FileType + "\0");
         fixed (byte* fileType = type)
-        fixed (byte* data = clip.PinnedFile)
+        fixed (byte* data = loaded.PinnedFile)
         {
             // Raylib decodes from this memory while the stream plays: it lives pinned as long as the clip.
-            music = Rl.LoadMusicStreamFromMemory((sbyte*)fileType, data, clip.PinnedFile.Length);
+            music = Rl.LoadMusicStreamFromMemory((sbyte*)fileType, data, loaded.PinnedFile.Length);
         }
 
         if (!Rl.IsMusicValid(music))
         {
-            _log.Error($"Cannot decode the sound {clip.Clip.Path}.");
+            _log.Error($"Cannot decode the sound {clip.Path}.");
             return null;
         }
 
@@ -222,15 +215,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Rl.SeekMusicStream(music, source.Time);
         }
 
-        return new StreamPlayback(clip.Clip, music);
+        return new StreamPlayback(clip, music);
     }
 
-    /// <summary>A clip's file on the device side, and its decoded sound once a source plays it whole.</summary>
-    private sealed class LoadedClip(AudioClip clip, byte[] file) : IDisposable
+    /// <summary>
+    /// A clip's file on the device side, and its decoded sound once a source plays it whole. It does not
+    /// hold the clip, which would keep it from ever being collected.
+    /// </summary>
+    private sealed class LoadedClip(byte[] file, string fileType) : IDisposable
     {
         private Sound? _sound;
-
-        public AudioClip Clip { get; } = clip;
 
         /// <summary>On the pinned heap: streams read it from native code for as long as they play.</summary>
         public byte[] PinnedFile { get; } = Pin(file);
@@ -239,7 +233,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             if (_sound is null)
             {
-                var wave = Rl.LoadWaveFromMemory(Clip.FileType, PinnedFile);
+                var wave = Rl.LoadWaveFromMemory(fileType, PinnedFile);
                 if (!Rl.IsWaveValid(wave))
                 {
                     return null;
@@ -271,6 +265,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private abstract class Playback(AudioClip clip) : IDisposable
     {
+        /// <summary>Held so that the clip, and the copy a stream reads from, live while it plays.</summary>
         public AudioClip Clip { get; } = clip;
 
         public bool PausedBySource { get; set; }

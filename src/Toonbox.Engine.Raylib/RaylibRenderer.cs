@@ -6,14 +6,14 @@ using Rl = Raylib_cs.Raylib;
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>
-/// Draws the device screen into a render texture at device size; the host shows it letterboxed. Textures
-/// are premultiplied at upload and everything is blended as premultiplied alpha, so straight-alpha PNGs
+/// Draws the device screen letterboxed into a render texture of the window's size, at the window's scale;
+/// the host shows that texture. A screenshot draws it once more at the device's size. Textures are
+/// premultiplied when decoded and everything is blended as premultiplied alpha, so straight-alpha PNGs
 /// scale and fade without dark fringes. All calls come from the main thread, which owns the GL context.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly GlyphFont _font;
-    private readonly RenderTexture2D _target;
     private readonly Stack<RectF> _clips = new();
     private readonly TextureCache _textures;
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
@@ -21,7 +21,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private CommandList _shown = new();
     private Color _clear;
     private Color _shownClear;
-    private bool _stale = true;
+    private bool _unshownAll = true;
+    private float _windowScale = 1;
     private RectF _unshown;
     private RenderTexture2D _windowTexture;
 
@@ -30,9 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DeviceWidth = deviceWidth;
         DeviceHeight = deviceHeight;
         _font = font;
-        _textures = new TextureCache(log);
-        _target = Rl.LoadRenderTexture(deviceWidth, deviceHeight);
-        Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _textures = new TextureCache(log, NativeHeap.Trim);
     }
 
     public int DeviceWidth { get; }
@@ -42,33 +41,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>While true (a minimised window) frames are recorded but not drawn: nobody sees them.</summary>
     public bool Suspended { get; set; }
 
-    /// <summary>Frames that differed from the one before and were drawn.</summary>
+    /// <summary>Frames that differed from the one before, so were drawn where they did.</summary>
     public int RedrawnFrames { get; private set; }
+
+    /// <summary>Textures uploaded since the start, each upload counted.</summary>
+    public int UploadedTextures => _textures.UploadCount;
 
     /// <summary>True when the last frame changed the render texture.</summary>
     public bool FrameChanged { get; private set; }
 
     public void BeginFrame(int deviceWidth, int deviceHeight, Color clear)
     {
+        _windowScale = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), DeviceWidth, DeviceHeight).Scale;
         _frame.Clear();
         _clips.Clear();
         _clear = clear;
     }
 
-    /// <summary>Uploads the texture on its first draw; a texture that cannot be decoded draws nothing.</summary>
-    public void DrawSprite(Sprite sprite, RectF destination, Color tint)
-    {
-        if (_textures.Uploaded(sprite.Texture) is { } texture)
-        {
-            _frame.Add(new Command(CommandKind.Sprite, destination, tint, texture));
-        }
-    }
+    /// <summary>
+    /// Decodes the texture when it first comes into or near the view; a texture that cannot be decoded draws
+    /// nothing. The command is kept even when out of view, so that frames keep their shape for the damage check.
+    /// </summary>
+    public void DrawSprite(Sprite sprite, RectF destination, Color tint) =>
+        _frame.Add(new Command(CommandKind.Sprite, destination, tint, Fetch(sprite, destination, Reduction(sprite, destination))));
 
     public void DrawSpriteSliced(Sprite sprite, RectF destination, Borders borders, float borderScale, Color tint)
     {
-        if (borderScale > 0 && _textures.Uploaded(sprite.Texture) is { } texture)
+        if (borderScale > 0)
         {
-            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, texture, Borders: borders, Size: borderScale));
+            // Whole: the borders are counted in the file's pixels.
+            _frame.Add(new Command(CommandKind.SlicedSprite, destination, tint, Fetch(sprite, destination, 1), Borders: borders, Size: borderScale));
         }
     }
 
@@ -84,6 +86,44 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public float MeasureText(string text, float fontSize) => text.Length == 0 ? 0 : _font.Measure(text, fontSize);
 
+    /// <summary>
+    /// The texture's copy when the sprite is seen inside the clip in force; null when it is out of view.
+    /// One view's height above and below is fetched ahead, so a scrolled list shows no blank cell; sideways
+    /// nothing is, so a carousel's cards out of view are never decoded, and one that slides in costs a
+    /// decode waited for within its frame.
+    /// </summary>
+    private GpuTexture? Fetch(Sprite sprite, RectF destination, int reduction)
+    {
+        var clip = _clips.TryPeek(out var current) ? current : Screen;
+        if (Overlaps(destination, clip))
+        {
+            return _textures.Request(sprite.Texture, needed: true, reduction);
+        }
+
+        if (Overlaps(destination, new RectF(clip.X, clip.Y - clip.Height, clip.Width, clip.Height * 3)))
+        {
+            _textures.Request(sprite.Texture, needed: false, reduction);
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// How many times, by halves up to 4, the texture may shrink and still have a pixel for each window pixel
+    /// it covers: a picture drawn at a third of its size keeps a third of its memory and is filtered well.
+    /// </summary>
+    private int Reduction(Sprite sprite, RectF destination)
+    {
+        var drawn = MathF.Max(destination.Width / sprite.Width, destination.Height / sprite.Height) * _windowScale;
+        var reduction = 1;
+        while (reduction < 4 && drawn * reduction * 2 <= 1)
+        {
+            reduction *= 2;
+        }
+
+        return reduction;
+    }
+
     public void PushClip(RectF rectangle)
     {
         var clip = _clips.TryPeek(out var outer) ? outer.Intersect(rectangle) : rectangle;
@@ -98,14 +138,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Draws the recorded frame into the render texture, but only where it differs from the frame already
-    /// there: a still screen costs no drawing, a moving sprite only its old and new places. On a software
-    /// GL every pixel drawn is CPU time, and a full device screen is millions of them.
+    /// Keeps the recorded frame and notes where it differs from the one before: a still screen costs no
+    /// drawing, a moving sprite only its old and new places. On a software GL every pixel drawn is CPU time.
     /// </summary>
     public void EndFrame()
     {
+        _textures.Settle();
+        _unshownAll |= _textures.Enlarged;
         _clips.Clear();
-        var full = _stale || _clear != _shownClear;
+        var full = _clear != _shownClear;
         var damage = full ? (RectF?)null : Damage(_shown.AsSpan(), _frame.AsSpan());
         (_shown, _frame) = (_frame, _shown);
         _shownClear = _clear;
@@ -116,76 +157,54 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        if (Suspended)
-        {
-            _stale = true;
-            return;
-        }
-
-        Replay(damage);
+        _unshownAll |= damage is null;
         _unshown = Union(_unshown, damage ?? Screen);
-        _stale = false;
         RedrawnFrames++;
     }
 
     /// <summary>
     /// Shows the last frame in the window, letterboxed between bars. Call between BeginDrawing and the swap.
-    /// The device screen is scaled into a texture of the window's size only where it changed; the window
-    /// then gets that texture one to one. Scaling the whole device screen at every frame was most of a
-    /// moving frame's cost on a software GL.
+    /// The frame is drawn at the window's scale into a texture of the window's size, only where it changed
+    /// since it was last shown; the window then gets that texture one to one. Drawing at the device's size
+    /// and scaling that down was most of a moving frame's cost on a software GL.
     /// </summary>
     internal void Present(Letterbox letterbox, Color bars, int windowWidth, int windowHeight)
     {
-        var full = windowWidth != _windowTexture.Texture.Width || windowHeight != _windowTexture.Texture.Height;
-        if (full)
+        var resized = windowWidth != _windowTexture.Texture.Width || windowHeight != _windowTexture.Texture.Height;
+        if (resized)
         {
             Rl.UnloadRenderTexture(_windowTexture);
-            _windowTexture = Rl.LoadRenderTexture(windowWidth, windowHeight);
-        }
-
-        if (full || _unshown.Width > 0)
-        {
+            _windowTexture = LoadColorTarget(windowWidth, windowHeight);
             Rl.BeginTextureMode(_windowTexture);
-            Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
-            if (full)
-            {
-                Rl.ClearBackground(ToNative(bars));
-            }
-            else
-            {
-                // The changed part in window pixels, with a pixel more for the scaling filter's reach.
-                var screen = letterbox.Screen;
-                var changed = new RectF(
-                    screen.X + (_unshown.X * letterbox.Scale) - 2, screen.Y + (_unshown.Y * letterbox.Scale) - 2,
-                    (_unshown.Width * letterbox.Scale) + 4, (_unshown.Height * letterbox.Scale) + 4).Intersect(screen);
-                var left = (int)MathF.Floor(changed.X);
-                var top = (int)MathF.Floor(changed.Y);
-                var right = (int)MathF.Ceiling(changed.XMax);
-                var bottom = (int)MathF.Ceiling(changed.YMax);
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(left, windowHeight - bottom, right - left, bottom - top);
-            }
-
-            // Render textures are stored bottom-up: a negative source height shows them upright.
-            var source = new Rectangle(0, 0, DeviceWidth, -DeviceHeight);
-            Rl.DrawTexturePro(_target.Texture, source, ToNative(letterbox.Screen), Vector2.Zero, 0, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-            Rl.EndBlendMode();
+            Rl.ClearBackground(ToNative(bars));
             Rl.EndTextureMode();
-            _unshown = default;
         }
 
-        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (resized || _unshownAll || _unshown.Width > 0)
+        {
+            var screen = letterbox.Screen;
+            Replay(new View(_windowTexture, screen.X, screen.Y, letterbox.Scale), resized || _unshownAll ? null : _unshown);
+            _unshown = default;
+            _unshownAll = false;
+        }
+
+        // Copied, not blended: the texture covers the whole window, and a software GL blends pixel by pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var whole = new Rectangle(0, 0, windowWidth, -windowHeight);
         Rl.DrawTexturePro(_windowTexture.Texture, whole, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Rl.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The device screen's last frame as PNG bytes, at device size, upright.</summary>
     internal unsafe byte[] CaptureFrame()
     {
-        var image = Rl.LoadImageFromTexture(_target.Texture);
+        // Drawn for this alone: frames are drawn at the window's size, which may be smaller.
+        var target = LoadColorTarget(DeviceWidth, DeviceHeight);
+        Replay(new View(target, 0, 0, 1), null);
+        var image = Rl.LoadImageFromTexture(target.Texture);
+        Rl.UnloadRenderTexture(target);
         try
         {
             Rl.ImageFlipVertical(ref image);
@@ -226,7 +245,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        Rl.UnloadRenderTexture(_target);
         Rl.UnloadRenderTexture(_windowTexture);
         _font.Dispose();
     }
@@ -298,15 +316,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new RectF(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
     }
 
-    /// <param name="damage">The part to draw again, or null for the whole screen.</param>
-    private void Replay(RectF? damage)
+    /// <param name="view">Where the device screen goes: a render texture, the screen's corner in it, its scale.</param>
+    /// <param name="damage">The part to draw again, in device pixels, or null for the whole screen.</param>
+    private void Replay(View view, RectF? damage)
     {
-        // Whole pixels, so the cleared part and the drawn part are the same.
-        var area = damage is { } d ? PixelBounds(d) : Screen;
-        Rl.BeginTextureMode(_target);
+        // Whole pixels of the target, so the cleared part and the drawn part are the same.
+        var area = damage is { } d ? d.Intersect(Screen) : Screen;
+        Rl.BeginTextureMode(view.Target);
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Scissor(area);
+        Scissor(view, area, outward: true);
         Rl.ClearBackground(ToNative(_shownClear));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(view.X, view.Y, 0);
+        Rlgl.Scalef(view.Scale, view.Scale, 1);
         var clip = area;
         foreach (var command in _shown.AsSpan())
         {
@@ -314,11 +336,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 case CommandKind.Clip:
                     clip = area.Intersect(command.Rect);
-                    Scissor(clip);
+                    Scissor(view, clip, outward: false);
                     break;
                 case CommandKind.Unclip:
                     clip = area;
-                    Scissor(clip);
+                    Scissor(view, clip, outward: true);
                     break;
                 default:
                     if (damage is null || Overlaps(Bounds(command), clip))
@@ -331,6 +353,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
         Rlgl.DisableScissorTest();
         Rl.EndBlendMode();
         Rl.EndTextureMode();
@@ -338,24 +361,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static bool Overlaps(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
-    private RectF PixelBounds(RectF r)
-    {
-        var left = MathF.Max(0, MathF.Floor(r.X));
-        var top = MathF.Max(0, MathF.Floor(r.Y));
-        return new RectF(left, top, MathF.Min(DeviceWidth, MathF.Ceiling(r.XMax)) - left, MathF.Min(DeviceHeight, MathF.Ceiling(r.YMax)) - top);
-    }
-
     private void Execute(in Command command)
     {
         switch (command.Kind)
         {
+            case CommandKind.Sprite or CommandKind.SlicedSprite when command.Texture is not { IsReady: true }:
+                break;
             case CommandKind.Sprite:
-                var texture = command.Texture!.Native;
+                var texture = command.Texture.Native;
                 var source = new Rectangle(0, 0, texture.Width, texture.Height);
                 Rl.DrawTexturePro(texture, source, ToNative(command.Rect), Vector2.Zero, 0, ToNative(command.Color));
                 break;
             case CommandKind.SlicedSprite:
-                DrawSliced(command.Texture!.Native, command);
+                DrawSliced(command.Texture.Native, command);
                 break;
             case CommandKind.Rectangle:
                 Rl.DrawRectangleRec(ToNative(command.Rect), ToNative(command.Color));
@@ -392,18 +410,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.PopMatrix();
     }
 
-    private void Scissor(RectF clip)
+    /// <summary>
+    /// Limits drawing to a device rectangle, in the view's pixels: rounded outward for the damaged area,
+    /// which is cleared and drawn whole, and to the nearest pixel for a clip inside it.
+    /// </summary>
+    private static void Scissor(View view, RectF clip, bool outward)
     {
         Rlgl.DrawRenderBatchActive();
-        var left = (int)MathF.Round(clip.X);
-        var top = (int)MathF.Round(clip.Y);
-        var right = (int)MathF.Round(clip.XMax);
-        var bottom = (int)MathF.Round(clip.YMax);
+        var left = (int)Low(view.X + (clip.X * view.Scale), outward);
+        var top = (int)Low(view.Y + (clip.Y * view.Scale), outward);
+        var right = (int)High(view.X + (clip.XMax * view.Scale), outward);
+        var bottom = (int)High(view.Y + (clip.YMax * view.Scale), outward);
         Rlgl.EnableScissorTest();
 
         // GL counts scissor rows from the bottom of the render texture; our rectangles count from the top.
-        Rlgl.Scissor(left, DeviceHeight - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        Rlgl.Scissor(left, view.Target.Texture.Height - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
+
+    private static float Low(float v, bool outward) => outward ? MathF.Floor(v) : MathF.Round(v);
+
+    private static float High(float v, bool outward) => outward ? MathF.Ceiling(v) : MathF.Round(v);
 
     private void EnsureMainThread()
     {
@@ -412,6 +438,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             throw new InvalidOperationException("Textures are freed on the main thread, which owns the GL context.");
         }
     }
+
+    /// <summary>
+    /// A render texture with a colour buffer only. Raylib's own adds a depth buffer, which 2D drawing never
+    /// reads and which costs 4 bytes a pixel: 10 MB at the device's size.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id))
+        {
+            throw new InvalidOperationException($"The GL refused a {width} x {height} render texture.");
+        }
+
+        return target;
+    }
+
+    private readonly record struct View(RenderTexture2D Target, float X, float Y, float Scale);
 
     private static Rectangle ToNative(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 

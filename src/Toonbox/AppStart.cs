@@ -176,6 +176,12 @@ public static class AppStart
             return false;
         }
 
+        // A scene started by name skips the menu, which does the process set-up; it still runs at its frame rate.
+        if (options.Scene is not null)
+        {
+            GameInfo.SetFrameRate();
+        }
+
         engine.StartScene(scene);
         return true;
     }

@@ -26,8 +26,11 @@ public interface IAudioDevice
     /// <summary>Once per frame: keeps streams fed.</summary>
     void Update();
 
-    /// <summary>Frees the device's copy of a clip.</summary>
-    void ReleaseClip(AudioClip clip);
+    /// <summary>Copies of clips the device holds now.</summary>
+    int LoadedClipCount { get; }
+
+    /// <summary>Frees the device's copies of clips that were collected; the resource store calls this when it drops assets.</summary>
+    void ReleaseDeadClips();
 }
 
 /// <summary>No sound card: nothing is heard, the sources' clocks still run.</summary>
@@ -69,7 +72,9 @@ public sealed class NullAudioDevice : IAudioDevice
     {
     }
 
-    public void ReleaseClip(AudioClip clip)
+    public int LoadedClipCount => 0;
+
+    public void ReleaseDeadClips()
     {
     }
 }

@@ -34,6 +34,7 @@ public sealed class Engine
         Random = services.RandomSeed is { } seed ? new Random(seed) : new Random();
         Resources.UseRenderer(Renderer.ReleaseTexture, Renderer.ReleaseDeadTextures);
         Resources.UseLog(Log);
+        Resources.UseAudio(Audio.ReleaseDeadClips);
         Events = new EventSystem(this);
         CurrentScene = new Scene(this, "");
         _current = this;
@@ -258,6 +259,9 @@ public sealed class Engine
     private void SwitchScene(string name)
     {
         Events.ForgetScene();
+        // The first scene replaces an empty one: nothing to release, and the full collections of a release
+        // would only delay the first frame.
+        var leaving = CurrentScene.Name.Length > 0;
         CurrentScene.Unload();
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
         _frameComponents.RemoveAll(static c => c.IsDestroyed);
@@ -268,7 +272,10 @@ public sealed class Engine
 
         // What only the old scene used goes now, with the renderer's copies of its textures, so pictures
         // and sounds of scenes visited long ago do not pile up.
-        Resources.ReleaseUnused();
+        if (leaving)
+        {
+            Resources.ReleaseUnused();
+        }
     }
 
     private void Draw()

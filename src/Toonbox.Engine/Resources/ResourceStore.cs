@@ -16,6 +16,7 @@ public sealed class ResourceStore
     private readonly ResourceFileCheck _check = new();
     private Action<Texture> _releaseTexture = static _ => { };
     private Action _releaseDeadTextures = static () => { };
+    private Action _releaseDeadClips = static () => { };
 
     public ResourceStore(params IReadOnlyList<string> roots)
     {
@@ -34,6 +35,9 @@ public sealed class ResourceStore
         _releaseTexture = releaseTexture;
         _releaseDeadTextures = releaseDeadTextures;
     }
+
+    /// <summary>The audio device's hook for freeing its copies of dropped clips; set by the engine.</summary>
+    internal void UseAudio(Action releaseDeadClips) => _releaseDeadClips = releaseDeadClips;
 
     public T? Load<T>(string path) where T : class
     {
@@ -87,8 +91,8 @@ public sealed class ResourceStore
     }
 
     /// <summary>
-    /// Drops every asset that nothing outside the store references any more, and the renderer's copies of
-    /// their textures. Costly (a full garbage collection): for scene changes, not for frames.
+    /// Drops every asset that nothing outside the store references any more, with the renderer's copies of
+    /// their textures and the audio device's copies of their clips. Costly (a full garbage collection): for scene changes, not for frames.
     /// </summary>
     public void ReleaseUnused()
     {
@@ -116,6 +120,7 @@ public sealed class ResourceStore
         }
 
         _releaseDeadTextures();
+        _releaseDeadClips();
     }
 
     public int LoadedCount => _loaded.Count;

@@ -68,7 +68,7 @@ public sealed class FrameOrderTests
             [
                 "frame 1", "input", "overlay update", "main thread", "button pointer down", "button start", "doomed start",
                 "button frame", "doomed frame", "routine", "end-of-frame routine", "audio update",
-                "doomed destroy", "button destroy", "scene load", "draw, laid out",
+                "doomed destroy", "button destroy", "scene load", "audio release", "draw, laid out",
                 "frame 2", "input", "audio paused", "overlay update", "main thread", "audio update", "draw, laid out",
                 "frame 3", "input", "audio resumed", "overlay update", "box start", "box frame", "audio update", "draw, laid out",
             ],
@@ -165,6 +165,8 @@ public sealed class FrameOrderTests
 
         public void Update() => journal.Add("audio update");
 
-        public void ReleaseClip(AudioClip clip) => journal.Add("audio release");
+        public int LoadedClipCount => 0;
+
+        public void ReleaseDeadClips() => journal.Add("audio release");
     }
 }

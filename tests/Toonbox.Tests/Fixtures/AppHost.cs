@@ -80,7 +80,7 @@ internal sealed class AppHost : IDisposable
             Reachability = Reachability,
             Log = new MemoryDebugLog(),
             Links = _links ?? new RecordingLinkOpener(),
-            Audio = _recordAudio ? new RecordingAudioDevice() : new NullAudioDevice(),
+            Audio = new RecordingAudioDevice(recordStarts: _recordAudio),
             RandomSeed = 1,
         });
         Ads = new AdsSdk(Host.Engine, new AdsSettings { Seed = 7 });

@@ -54,7 +54,11 @@ internal sealed class JamRig : IDisposable
 
     public void Dispose()
     {
+        // A test that failed while a save was held must not leave it waiting: the saves are joined here, and
+        // the next test starts with no held save seen.
+        HeldFile.Release(crashing: true);
         Recorder.Finish();
+        HeldFile.Forget();
         App.Dispose();
         _data.Delete(recursive: true);
     }
@@ -88,6 +92,15 @@ internal sealed class HeldFile(string path) : FileStream(path, FileMode.CreateNe
     {
         _crash = crashing;
         Go.Set();
+    }
+
+    /// <summary>Once no save runs: what the last held save left is gone, so a later wait waits for its own.</summary>
+    public static void Forget()
+    {
+        Reached.Reset();
+        Go.Reset();
+        Path = null;
+        _crash = false;
     }
 
     public override void Write(byte[] buffer, int offset, int count)

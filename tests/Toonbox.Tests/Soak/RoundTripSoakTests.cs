@@ -8,8 +8,8 @@ namespace Toonbox.Tests.Soak;
 /// <summary>
 /// 300 round trips from the menu to the play scene and back, headless. After the first 10 trips, taken as
 /// the baseline once caches and pools have settled, managed memory stays within 5% (or 512 KB) of it, and
-/// loaded resources (after a release of the unreferenced), playing audio sources, routines and frame
-/// components never exceed it. The test doubles keep no history: no recorded audio, the log cleared each trip.
+/// loaded resources (after a release of the unreferenced), the audio device's clip copies, playing audio
+/// sources, routines and frame components never exceed it. The test doubles keep no history: no recorded audio, the log cleared each trip.
 /// </summary>
 public sealed class RoundTripSoakTests(ITestOutputHelper output)
 {
@@ -17,11 +17,13 @@ public sealed class RoundTripSoakTests(ITestOutputHelper output)
     private const int WarmUpTrips = 10;
     private const long MemorySlackBytes = 512 * 1024;
 
+    private int _mostClipsInPlay;
+
     // Free on the fixture's even day.
     private static readonly int[] Characters = [2, 4, 6, 8];
 
     [Fact]
-    public void Round_trips_leave_memory_resources_sounds_routines_and_components_flat()
+    public void Round_trips_leave_memory_resources_clips_sounds_routines_and_components_flat()
     {
         // Rated already: the rate popup would cover the grid at every third entry.
         var store = new MemoryPreferenceStore();
@@ -57,11 +59,13 @@ public sealed class RoundTripSoakTests(ITestOutputHelper output)
         }
 
         output.WriteLine($"baseline after {WarmUpTrips} trips: {baseline}; highest to trip {Trips}: {highest}");
+        // The sounds played in the play scene were copied to the device: the count watches something.
+        Assert.True(_mostClipsInPlay > 0, "no clip was copied to the audio device");
         Assert.InRange(highest.Memory, 0, Math.Max(baseline!.Value.Memory * 105 / 100, baseline.Value.Memory + MemorySlackBytes));
         Assert.Equal(baseline.Value with { Memory = 0 }, highest with { Memory = 0 });
     }
 
-    private static void RoundTrip(AppHost app, int character)
+    private void RoundTrip(AppHost app, int character)
     {
         app.Click("ResimButon" + character);
         Assert.Equal("LoadingScene", Scenes.Current);
@@ -71,12 +75,13 @@ public sealed class RoundTripSoakTests(ITestOutputHelper output)
         Assert.Equal("PlayMod", Scenes.Current);
         app.Host.TapKey(Key.Left);
         app.Host.RunSeconds(0.5);
+        _mostClipsInPlay = Math.Max(_mostClipsInPlay, app.Engine.Audio.LoadedClipCount);
         app.Click("Back");
         app.Host.RunSeconds(1);
         Assert.Equal("MainMod", Scenes.Current);
     }
 
-    private readonly record struct Sample(long Memory, int Resources, int PlayingSounds, int Routines, int FrameComponents)
+    private readonly record struct Sample(long Memory, int Resources, int Clips, int PlayingSounds, int Routines, int FrameComponents)
     {
         /// <summary>After a collection and a release of unreferenced resources, as the app does when a popup closes.</summary>
         public static Sample Take(Engine.Engine engine)
@@ -84,12 +89,13 @@ public sealed class RoundTripSoakTests(ITestOutputHelper output)
             GC.Collect();
             GC.WaitForPendingFinalizers();
             engine.Resources.ReleaseUnused();
-            return new(GC.GetTotalMemory(forceFullCollection: true), engine.Resources.LoadedCount, engine.AudioClock.PlayingCount, engine.Routines.Count, engine.FrameComponentCount);
+            return new(GC.GetTotalMemory(forceFullCollection: true), engine.Resources.LoadedCount, engine.Audio.LoadedClipCount, engine.AudioClock.PlayingCount, engine.Routines.Count, engine.FrameComponentCount);
         }
 
         public Sample Max(Sample other) => new(
             Math.Max(Memory, other.Memory),
             Math.Max(Resources, other.Resources),
+            Math.Max(Clips, other.Clips),
             Math.Max(PlayingSounds, other.PlayingSounds),
             Math.Max(Routines, other.Routines),
             Math.Max(FrameComponents, other.FrameComponents));
