@@ -39,7 +39,7 @@ public sealed class InstanceLockFaultTests : IDisposable
                 File.CreateSymbolicLink(LockFile, Outside);
                 break;
             default:
-                SpecialFiles.MakePipe(LockFile);
+                Pipes.MakePipe(LockFile);
                 break;
         }
 

@@ -82,7 +82,7 @@ public sealed class PreferenceFileStartUpTests : IDisposable
                 File.WriteAllText(file, """{"version":1,"ints":{},"texts":{"DRU":"\ud800"}}""");
                 break;
             case "pipe":
-                SpecialFiles.MakePipe(file);
+                Pipes.MakePipe(file);
                 break;
             case "link":
                 File.CreateSymbolicLink(file, Outside);

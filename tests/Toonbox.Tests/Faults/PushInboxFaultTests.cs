@@ -61,7 +61,7 @@ public sealed class PushInboxFaultTests : IDisposable
                 File.WriteAllText(path, """{"from": "\ud800"}""");
                 break;
             case "pipe":
-                SpecialFiles.MakePipe(path);
+                Pipes.MakePipe(path);
                 break;
             case "link":
                 File.CreateSymbolicLink(path, Outside);

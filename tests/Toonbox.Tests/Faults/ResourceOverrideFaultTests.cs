@@ -97,7 +97,7 @@ public sealed class ResourceOverrideFaultTests : IDisposable
                 File.WriteAllText(path, """{"fps": 10, "frames": [""");
                 break;
             case "picture that is a pipe":
-                SpecialFiles.MakePipe(path);
+                Pipes.MakePipe(path);
                 break;
             case "picture cut short":
                 File.WriteAllBytes(path, [0x89, 0x50, 0x4E, 0x47, 0x0D]);

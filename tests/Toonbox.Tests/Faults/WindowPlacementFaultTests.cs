@@ -33,7 +33,7 @@ public sealed class WindowPlacementFaultTests : IDisposable
         switch (content)
         {
             case "(pipe)":
-                SpecialFiles.MakePipe(File_);
+                Pipes.MakePipe(File_);
                 break;
             case "(link)":
                 File.CreateSymbolicLink(File_, Outside);

@@ -3,8 +3,8 @@ using System.Text;
 
 namespace Toonbox.Tests.Faults;
 
-/// <summary>Entries that root cannot be kept out of by permissions: a named pipe or a link in a file's place.</summary>
-internal static class SpecialFiles
+/// <summary>A named pipe in a file's place: an entry that permissions cannot keep root out of.</summary>
+internal static class Pipes
 {
     public static void MakePipe(string path)
     {
