@@ -88,7 +88,8 @@ internal sealed class TextureChurn : Component
                 Engine.Renderer.ReleaseTexture(Released!.Sprite!.Texture);
                 Replaced!.Sprite = Fresh();
                 break;
-            case 5:
+            // Twice: a copy still being decoded again at a new window size holds its texture until done.
+            case 5 or 8:
                 Engine.Resources.ReleaseUnused();
                 break;
         }
