@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
@@ -203,15 +204,22 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var upload in _toDecode.GetConsumingEnumerable())
         {
-            if (!upload.Released && upload.Owner.TryGetTarget(out var texture))
-            {
-                var reduction = upload.Reduction;
-                upload.Pixels = DecodePixels(texture, reduction);
-                upload.PixelsReduction = reduction;
-            }
-
+            DecodeOne(upload);
             _decoded.Enqueue(upload);
             upload.MarkDecoded();
+        }
+    }
+
+    // A frame of its own: a texture held in the loop's frame would stay reachable from an idle decoder,
+    // waiting for its next job, and could never be collected and freed.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DecodeOne(GpuTexture upload)
+    {
+        if (!upload.Released && upload.Owner.TryGetTarget(out var texture))
+        {
+            var reduction = upload.Reduction;
+            upload.Pixels = DecodePixels(texture, reduction);
+            upload.PixelsReduction = reduction;
         }
     }
 

@@ -181,8 +181,8 @@ public sealed class WindowTests(Display display) : IDisposable
     [DisplayFact]
     public async Task Released_textures_are_uploaded_again_when_drawn_and_dropped_ones_are_freed()
     {
-        // At frame 3 the panel's texture is released and the checker gets a new sprite; at frames 5 and 8
-        // the unused assets are released, which frees the checker's old texture once.
+        // At frame 3 the panel's texture is released and the checker gets a new sprite; at frame 5 the
+        // unused assets are released, which frees the checker's old texture.
         var file = _data.File("shot.png");
         var result = await AppProcess.RunAsync(
             display.Name, "--scene", "ShowcaseReload", "--frames", "10", "--screenshot", file, "--data-dir", _data.Path);

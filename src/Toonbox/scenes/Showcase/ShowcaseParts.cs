@@ -88,8 +88,7 @@ internal sealed class TextureChurn : Component
                 Engine.Renderer.ReleaseTexture(Released!.Sprite!.Texture);
                 Replaced!.Sprite = Fresh();
                 break;
-            // Twice: a copy still being decoded again at a new window size holds its texture until done.
-            case 5 or 8:
+            case 5:
                 Engine.Resources.ReleaseUnused();
                 break;
         }
