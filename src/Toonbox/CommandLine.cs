@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Toonbox.Ads;
 
 namespace Toonbox;
@@ -59,7 +58,7 @@ public static class CommandLine
         {
             if (arg is "--help" or "-h" or "-?" or "--version")
             {
-                output.WriteLine(arg == "--version" ? Version() : Help());
+                output.WriteLine(arg == "--version" ? AppVersion.Current : Help());
                 return null;
             }
         }
@@ -154,11 +153,6 @@ public static class CommandLine
         output.Write("Languages: " + string.Join(", ", Texts.Languages) + ".");
         return output.ToString();
     }
-
-    private static string Version() =>
-        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(CommandLine).Assembly.GetName().Version?.ToString()
-        ?? "0.0.0";
 
     /// <summary>A file or folder name: an empty one names nothing.</summary>
     private static string Named(string option, string value) =>
