@@ -56,7 +56,7 @@ public sealed record DataFolders(string Config, string State, string Cache)
     }
 
     /// <summary>An XDG base folder; a relative value is ignored, as the XDG rules say.</summary>
-    private static string Xdg(IFolderEnvironment environment, AppIdentity app, string variable, string underHome)
+    public static string Xdg(IFolderEnvironment environment, AppIdentity app, string variable, string underHome)
     {
         var value = environment.GetVariable(variable);
         return !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value)
@@ -64,7 +64,9 @@ public sealed record DataFolders(string Config, string State, string Cache)
             : Path.Combine(Known(environment, app, Environment.SpecialFolder.UserProfile), underHome);
     }
 
-    private static string Known(IFolderEnvironment environment, AppIdentity app, Environment.SpecialFolder folder)
+    /// <summary>One of the OS's own folders.</summary>
+    /// <exception cref="InvalidOperationException">The machine names none: the message says to use the data-dir option.</exception>
+    public static string Known(IFolderEnvironment environment, AppIdentity app, Environment.SpecialFolder folder)
     {
         var path = environment.GetFolderPath(folder);
         return string.IsNullOrEmpty(path)

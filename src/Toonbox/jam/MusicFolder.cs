@@ -19,7 +19,7 @@ public static class MusicFolder
         ArgumentNullException.ThrowIfNull(environment);
         var music = platform switch
         {
-            RuntimePlatform.Windows => Known(environment, Environment.SpecialFolder.MyMusic),
+            RuntimePlatform.Windows => DataFolders.Known(environment, AppStart.Identity, Environment.SpecialFolder.MyMusic),
             RuntimePlatform.Linux => XdgMusicDir(environment) ?? Path.Combine(Home(environment), "Music"),
             _ => Path.Combine(Home(environment), "Music"),
         };
@@ -30,8 +30,7 @@ public static class MusicFolder
     private static string? XdgMusicDir(IFolderEnvironment environment)
     {
         var home = Home(environment);
-        var configHome = environment.GetVariable("XDG_CONFIG_HOME");
-        var config = !string.IsNullOrEmpty(configHome) && Path.IsPathFullyQualified(configHome) ? configHome : Path.Combine(home, ".config");
+        var config = DataFolders.Xdg(environment, AppStart.Identity, "XDG_CONFIG_HOME", ".config");
         string[] lines;
         try
         {
@@ -82,13 +81,5 @@ public static class MusicFolder
         return value.ToString();
     }
 
-    private static string Home(IFolderEnvironment environment) => Known(environment, Environment.SpecialFolder.UserProfile);
-
-    private static string Known(IFolderEnvironment environment, Environment.SpecialFolder folder)
-    {
-        var path = environment.GetFolderPath(folder);
-        return string.IsNullOrEmpty(path)
-            ? throw new InvalidOperationException($"This machine names no {folder} folder; start with --data-dir DIR.")
-            : path;
-    }
+    private static string Home(IFolderEnvironment environment) => DataFolders.Known(environment, AppStart.Identity, Environment.SpecialFolder.UserProfile);
 }
