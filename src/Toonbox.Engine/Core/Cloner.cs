@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Toonbox.Engine;
@@ -7,8 +8,8 @@ namespace Toonbox.Engine;
 /// <summary>
 /// Copies a template's subtree. Every field and the enabled switch of every component are copied; a field
 /// that points at an object or component inside the template points at its counterpart in the copy, other
-/// references stay as they are. Lists and arrays are copied element by element with the same rule, delegates are re-bound to the
-/// copied target, and <see cref="IRemappable"/> values copy themselves. The copy keeps the template's names
+/// references stay as they are. Arrays are copied element by element with the same rule, and lists the same way
+/// into the list the copy's constructor made for that field; delegates are re-bound to the copied target, and <see cref="IRemappable"/> values copy themselves. The copy keeps the template's names
 /// and active flags; its creation callbacks run once it is placed, when it is active.
 /// </summary>
 public static class Cloner
@@ -29,7 +30,7 @@ public static class Cloner
         {
             foreach (var field in FieldsOf(source.GetType()))
             {
-                field.SetValue(target, map.Remap(field.GetValue(source)));
+                field.SetValue(target, map.Remap(field.GetValue(source), field.GetValue(target)));
             }
         }
 
@@ -66,16 +67,28 @@ public static class Cloner
         return copy;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
+    {
+        if (!FieldsByType.TryGetValue(type, out var fields))
+        {
+            fields = DeclaredFields(type);
+            FieldsByType[type] = fields;
+        }
+
+        return fields;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class between a component type and Component is a component type too, whose fields Component's annotation keeps.")]
+    private static FieldInfo[] DeclaredFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
+        for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
         {
             fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         }
 
         return [.. fields];
-    });
+    }
 
     /// <summary>The counterparts found so far, for <see cref="IRemappable"/> values.</summary>
     public sealed class Map
@@ -86,7 +99,10 @@ public static class Cloner
 
         internal List<(Component Source, Component Target)> Components { get; } = [];
 
-        public object? Remap(object? value)
+        public object? Remap(object? value) => Remap(value, null);
+
+        /// <param name="own">What the copy's constructor put in the same field: a list is copied into it.</param>
+        internal object? Remap(object? value, object? own)
         {
             switch (value)
             {
@@ -109,7 +125,11 @@ public static class Cloner
 
                     return arrayCopy;
                 case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var listCopy = (IList)Activator.CreateInstance(value.GetType())!;
+                    // Into the copy's own list: a natively compiled build cannot make a List<T> from its type.
+                    var listCopy = own is IList ownList && own.GetType() == value.GetType() && !ReferenceEquals(own, value)
+                        ? ownList
+                        : throw new NotSupportedException($"A {value.GetType().Name} is copied only into the list that the copy's constructor puts in the same field.");
+                    listCopy.Clear();
                     foreach (var item in list)
                     {
                         listCopy.Add(Remap(item));

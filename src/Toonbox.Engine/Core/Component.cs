@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Toonbox.Engine;
 
@@ -6,8 +7,18 @@ namespace Toonbox.Engine;
 /// Behaviour attached to a <see cref="SceneObject"/>. The engine calls the virtual callbacks on the main
 /// thread in the fixed frame order of <see cref="Engine.RunFrame"/>.
 /// </summary>
+/// <remarks>
+/// The members the cloner and the frame-callback check reach by reflection are kept for every component
+/// type, so a trimmed or natively compiled build copies and runs components as the JIT build does.
+/// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private SceneObject? _owner;
     private bool _enabled = true;
 
@@ -119,7 +130,15 @@ public abstract class Component
     {
         private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Cache = new();
 
-        public static bool Overrides(Type type) => Cache.GetOrAdd(type, static t =>
-            t.GetMethod(nameof(OnFrame), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component));
+        public static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+        {
+            if (!Cache.TryGetValue(type, out var overrides))
+            {
+                overrides = type.GetMethod(nameof(OnFrame), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component);
+                Cache[type] = overrides;
+            }
+
+            return overrides;
+        }
     }
 }

@@ -93,4 +93,42 @@ public class CloneTests
 
         Assert.Equal([true, false], probes.Select(p => p.Enabled));
     }
+
+    [Fact]
+    public void A_list_of_values_is_copied_into_the_copys_own_list()
+    {
+        SceneObject? template = null;
+        Hosts.WithScene(s =>
+        {
+            template = s.CreateObject("t");
+            template.AddComponent<Numbers>().Values.AddRange([3, 1, 2]);
+        });
+
+        var original = template!.GetComponent<Numbers>()!;
+        var copy = template.Clone(null).GetComponent<Numbers>()!;
+
+        Assert.Equal([3, 1, 2], copy.Values);
+        Assert.NotSame(original.Values, copy.Values);
+    }
+
+    [Fact]
+    public void A_list_the_constructor_leaves_unset_is_refused_with_its_type()
+    {
+        SceneObject? template = null;
+        Hosts.WithScene(s =>
+        {
+            template = s.CreateObject("t");
+            template.AddComponent<Numbers>().Unset = [1];
+        });
+
+        var refused = Assert.Throws<NotSupportedException>(() => template!.Clone(null));
+        Assert.Contains("List`1", refused.Message);
+    }
+
+    private sealed class Numbers : Component
+    {
+        public List<int> Values { get; } = [];
+
+        public List<int>? Unset { get; set; }
+    }
 }
