@@ -20,7 +20,7 @@ publish() {
   local rid=$1 dir=$2
   rm -rf "$dir"
   dotnet publish src/Toonbox -c Release -r "$rid" --self-contained -nologo -v quiet \
-    -p:DebugType=none -p:PublishDocumentationFiles=false -o "$dir"
+    -p:DebugType=none -p:NativeDebugSymbols=false -p:PublishDocumentationFiles=false -o "$dir"
   notices_into "$rid" "$dir"
 }
 
