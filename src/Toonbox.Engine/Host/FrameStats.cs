@@ -1,8 +1,9 @@
 namespace Toonbox.Engine;
 
 /// <summary>
-/// Frame start intervals of a run: their mean and spread, logged once at the end. The first interval is
-/// left out: the first frame uploads every texture and compiles the code it runs.
+/// Frame start intervals of a run: their mean and spread, logged once at the end, and the longest time a
+/// frame's own work took. The first interval and the first frame's work are left out: that frame uploads
+/// every texture it shows.
 /// </summary>
 public sealed class FrameStats
 {
@@ -12,6 +13,8 @@ public sealed class FrameStats
     private double _sum;
     private double _sumOfSquares;
     private double _longest;
+    private double _started;
+    private double _busiest;
 
     public void FrameStarted(double seconds)
     {
@@ -25,6 +28,16 @@ public sealed class FrameStats
         }
 
         _last = seconds;
+        _started = seconds;
+    }
+
+    /// <summary>The frame's work is done: what follows is the wait for the next.</summary>
+    public void FrameEnded(double seconds)
+    {
+        if (_frames > 1)
+        {
+            _busiest = Math.Max(_busiest, seconds - _started);
+        }
     }
 
     public double MeanMilliseconds => _count == 0 ? 0 : _sum / _count * 1000;
@@ -34,6 +47,9 @@ public sealed class FrameStats
 
     public double LongestMilliseconds => _longest * 1000;
 
+    /// <summary>The longest a frame's work took, from its start to its end: over the step, a frame was late.</summary>
+    public double BusiestMilliseconds => _busiest * 1000;
+
     public string Summary() => FormattableString.Invariant(
-        $"Frame intervals: {_count} measured, mean {MeanMilliseconds:F2} ms, jitter {JitterMilliseconds:F2} ms, longest {LongestMilliseconds:F2} ms.");
+        $"Frame intervals: {_count} measured, mean {MeanMilliseconds:F2} ms, jitter {JitterMilliseconds:F2} ms, longest {LongestMilliseconds:F2} ms; busiest frame {BusiestMilliseconds:F2} ms.");
 }

@@ -48,6 +48,7 @@ public sealed class HostLoop
             _stats.FrameStarted(now);
             _engine.RunFrame(now);
             _host?.EndFrame(_engine);
+            _stats.FrameEnded(_clock.Now);
             if (++Frames == 1 && ReportsFrameTimes)
             {
                 _engine.Log.Log($"First frame presented {SinceProcessStart().TotalMilliseconds:F0} ms after the process started.");

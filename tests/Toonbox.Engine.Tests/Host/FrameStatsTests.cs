@@ -19,6 +19,22 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void The_busiest_frame_is_the_longest_work_after_the_first()
+    {
+        var stats = new FrameStats();
+
+        // (start, end): a first frame of 200 ms, then frames of 10, 30 and 5 ms.
+        foreach (var (start, end) in new[] { (0.0, 0.2), (0.25, 0.26), (0.3, 0.33), (0.35, 0.355) })
+        {
+            stats.FrameStarted(start);
+            stats.FrameEnded(end);
+        }
+
+        Assert.Equal(30, stats.BusiestMilliseconds, 6);
+        Assert.Contains("busiest frame 30.00 ms", stats.Summary(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Fewer_than_three_frames_measure_nothing()
     {
         var stats = new FrameStats();

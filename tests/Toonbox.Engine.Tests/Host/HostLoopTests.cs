@@ -72,7 +72,7 @@ public sealed class HostLoopTests
         {
             Assert.Equal(2, lines.Count);
             Assert.Matches("^First frame presented [0-9]+ ms after the process started\\.$", lines[0]);
-            Assert.Equal("Frame intervals: 2 measured, mean 50.00 ms, jitter 0.00 ms, longest 50.00 ms. Window: 4 frames.", lines[1]);
+            Assert.Equal("Frame intervals: 2 measured, mean 50.00 ms, jitter 0.00 ms, longest 50.00 ms; busiest frame 0.00 ms. Window: 4 frames.", lines[1]);
         }
         else
         {
