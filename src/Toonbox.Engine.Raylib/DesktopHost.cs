@@ -19,7 +19,11 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// </summary>
     private const int RefreshFrames = 10;
 
-    private static readonly TimeSpan AudioCloseLimit = TimeSpan.FromMilliseconds(100);
+    /// <summary>
+    /// Long enough for a sound card opened directly, which lets go at once. A sound server's stream takes
+    /// its audio thread up to 2 s to stop, which a quitting user would wait out at the prompt.
+    /// </summary>
+    private static readonly TimeSpan AudioCloseLimit = TimeSpan.FromMilliseconds(20);
 
     private readonly X11Display _display;
     private readonly DesktopOptions _options;
@@ -188,7 +192,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             closing.Start();
             if (!closing.Join(AudioCloseLimit))
             {
-                _log.Warning($"The sound card did not close within {AudioCloseLimit.TotalMilliseconds:F0} ms; the app exits without waiting.");
+                _log.Log($"The sound card is still closing after {AudioCloseLimit.TotalMilliseconds:F0} ms; the app exits without waiting.");
             }
         }
     }
