@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
@@ -11,7 +12,7 @@ namespace Toonbox.Engine.Raylib;
 /// premultiplied when decoded and everything is blended as premultiplied alpha, so straight-alpha PNGs
 /// scale and fade without dark fringes. All calls come from the main thread, which owns the GL context.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed partial class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly GlyphFont _font;
     private readonly Stack<RectF> _clips = new();
@@ -188,13 +189,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _unshownAll = false;
         }
 
-        // Copied, not blended: the texture covers the whole window, and a software GL blends pixel by pixel.
+        // Blitted, not drawn as a textured quad: the texture covers the whole window one to one, and a
+        // software GL shades a quad pixel by pixel (a seventh of an idle menu's CPU, bench/run).
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var whole = new Rectangle(0, 0, windowWidth, -windowHeight);
-        Rl.DrawTexturePro(_windowTexture.Texture, whole, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _windowTexture.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, windowWidth, windowHeight, 0, 0, windowWidth, windowHeight, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 
     /// <summary>The device screen's last frame as PNG bytes, at device size, upright.</summary>
@@ -462,6 +463,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         return target;
     }
+
+    private const uint GlFramebuffer = 0x8D40;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
+    // Raylib-cs binds this rlgl function without its parameters.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private readonly record struct View(RenderTexture2D Target, float X, float Y, float Scale);
 
