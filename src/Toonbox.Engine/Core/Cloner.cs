@@ -8,9 +8,10 @@ namespace Toonbox.Engine;
 /// <summary>
 /// Copies a template's subtree. Every field and the enabled switch of every component are copied; a field
 /// that points at an object or component inside the template points at its counterpart in the copy, other
-/// references stay as they are. Arrays are copied element by element with the same rule, and lists the same way
-/// into the list the copy's constructor made for that field; delegates are re-bound to the copied target, and <see cref="IRemappable"/> values copy themselves. The copy keeps the template's names
-/// and active flags; its creation callbacks run once it is placed, when it is active.
+/// references stay as they are. Arrays are copied element by element with the same rule, and lists the same
+/// way into the list the copy's constructor made for that field; delegates are re-bound to the copied
+/// target, and <see cref="IRemappable"/> values copy themselves. The copy keeps the template's names and
+/// active flags; its creation callbacks run once it is placed, when it is active.
 /// </summary>
 public static class Cloner
 {
