@@ -20,8 +20,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     private const int RefreshFrames = 10;
 
     /// <summary>
-    /// Long enough for a sound card opened directly, which lets go at once. A sound server's stream takes
-    /// its audio thread up to 2 s to stop, which a quitting user would wait out at the prompt.
+    /// Long enough for a sound card that lets go at once. Through a sound server the close often takes
+    /// longer, up to 2 s (bench/run's bare program with sound), which a quitting user would wait out.
     /// </summary>
     private static readonly TimeSpan AudioCloseLimit = TimeSpan.FromMilliseconds(20);
 
