@@ -190,7 +190,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         // Blitted, not drawn as a textured quad: the texture covers the whole window one to one, and a
-        // software GL shades a quad pixel by pixel (a seventh of an idle menu's CPU, bench/run).
+        // software GL shades a quad pixel by pixel (7 % of an idle menu's CPU, bench/run).
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _windowTexture.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
@@ -469,9 +469,10 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private const uint GlDrawFramebuffer = 0x8CA9;
     private const int GlColorBufferBit = 0x4000;
 
-    // Raylib-cs binds this rlgl function without its parameters.
+    // Raylib-cs binds this rlgl function without its parameters. It passes them to glBlitFramebuffer,
+    // which takes corners, whatever rlgl's names say.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     private readonly record struct View(RenderTexture2D Target, float X, float Y, float Scale);
 
