@@ -115,7 +115,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// <param name="beforeFrame">Called between frames, before each: a QA script's step.</param>
     public void Run(Engine engine, Func<bool> quitRequested, Action? beforeFrame = null)
     {
-        var pacer = new FramePacer(TimeProvider.System) { Poll = _input.PollBetweenFrames };
+        var pacer = new FramePacer(TimeProvider.System) { Input = _input };
         new HostLoop(engine, pacer, this) { FrameLimit = _options.FrameLimit, ReportsFrameTimes = true }.Run(quitRequested, beforeFrame);
         if (_options.ScreenshotFile is { } file)
         {

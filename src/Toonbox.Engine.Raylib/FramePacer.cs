@@ -41,17 +41,18 @@ public sealed class FramePacer : IFrameClock
     /// <summary>How long one sleep of a polling wait lasts at most: a click is seldom shorter.</summary>
     public static readonly TimeSpan PollSlice = TimeSpan.FromMilliseconds(4);
 
-    /// <summary>Called after each slice of a wait, when set: the window's input, so nothing between frames is lost.</summary>
-    public Action? Poll { get; init; }
+    /// <summary>Polled between frames, when set: the window's input, so nothing between frames is lost.</summary>
+    public IPolledInput? Input { get; init; }
 
     /// <summary>
-    /// Sleeps until the next frame's deadline: the thread rests, it never spins. With <see cref="Poll"/> it
-    /// sleeps in slices of at most <see cref="PollSlice"/> to the same deadline and polls after each.
+    /// Sleeps until the next frame's deadline: the thread rests, it never spins. With <see cref="Input"/> it
+    /// polls after each wake up to the same deadline, waking for input where the input can wake it and
+    /// otherwise every <see cref="PollSlice"/>.
     /// </summary>
     public void WaitForNextFrame(double stepSeconds)
     {
         var wait = NextWait(stepSeconds);
-        if (Poll is not { } poll)
+        if (Input is not { } input)
         {
             if (wait > TimeSpan.Zero)
             {
@@ -64,8 +65,12 @@ public sealed class FramePacer : IFrameClock
         var deadline = _deadline;
         for (var left = wait; left > TimeSpan.Zero; left = TimeSpan.FromSeconds(deadline - Now))
         {
-            Thread.Sleep(left < PollSlice ? left : PollSlice);
-            poll();
+            if (!input.TryWaitForInput(left))
+            {
+                Thread.Sleep(left < PollSlice ? left : PollSlice);
+            }
+
+            input.PollBetweenFrames();
         }
     }
 }

@@ -6,11 +6,11 @@ namespace Toonbox.Engine.Raylib;
 
 /// <summary>
 /// Reads the mouse as the pointer, mapped from window to device pixels through the letterbox, the keys and
-/// the first connected gamepad. The host polls the window every few milliseconds between frames
-/// (<see cref="PollBetweenFrames"/>); each poll's presses and releases are queued in order, with the
-/// pointer's position at each, and handed to the engine at the next frame.
+/// the first connected gamepad. The host polls the window between frames (<see cref="PollBetweenFrames"/>),
+/// when input comes and every few milliseconds after; each poll's presses and releases are queued in order,
+/// with the pointer's position at each, and handed to the engine at the next frame.
 /// </summary>
-internal sealed class RaylibInput : IInputSource, IDisposable
+internal sealed class RaylibInput : IInputSource, IPolledInput, IDisposable
 {
     private const int MaxPads = 4;
 
@@ -69,8 +69,10 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     private readonly HashSet<KeyboardKey> _queued = [];
     private readonly bool[] _keys = new bool[Keys.Length];
     private readonly bool[] _pad = new bool[PadButtons.Length];
-    private readonly X11Clicks? _clicks = X11Clicks.TryOpen();
-    private List<bool> _clicksRead = [];
+    private readonly X11RawInput? _raw = X11RawInput.TryOpen();
+    private readonly List<bool> _clicksRead = [];
+    private bool _lastPollBrought;
+    private bool _padConnected;
     private bool _pointerDown;
     private float _wheel;
 
@@ -83,12 +85,26 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     /// </summary>
     public bool CloseSeen { get; private set; }
 
-    /// <summary>Polls the window's events and queues them; for the host's waits between frames.</summary>
     public void PollBetweenFrames()
     {
         Rl.PollInputEvents();
         CloseSeen |= Rl.WindowShouldClose();
         Collect();
+    }
+
+    /// <summary>
+    /// Waits on the X server's raw input while all is still. A pad cannot wake the wait, so with one
+    /// connected, as without X, the host polls every few milliseconds.
+    /// </summary>
+    public bool TryWaitForInput(TimeSpan limit)
+    {
+        if (_raw is null || _lastPollBrought || _padConnected)
+        {
+            return false;
+        }
+
+        _raw.WaitForInput(limit);
+        return true;
     }
 
     /// <summary>Hands over what was queued since the last frame, with what the host's poll before this frame brought.</summary>
@@ -107,15 +123,18 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         ReadPad(snapshot);
     }
 
-    public void Dispose() => _clicks?.Dispose();
+    public void Dispose() => _raw?.Dispose();
 
     /// <summary>What one poll of the window brought.</summary>
     private void Collect()
     {
+        var queued = _queue.Count;
         CollectKeys();
-        CollectPointer();
-        _wheel += Rl.GetMouseWheelMove();
+        var rawInput = CollectPointer();
+        var wheel = Rl.GetMouseWheelMove();
+        _wheel += wheel;
         CollectPadButtons();
+        _lastPollBrought = rawInput || _queue.Count > queued || wheel != 0;
     }
 
     private void CollectKeys()
@@ -155,12 +174,13 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         }
     }
 
-    private void CollectPointer()
+    /// <summary>Queues the left button's changes; says whether the X server saw any input since the last poll.</summary>
+    private bool CollectPointer()
     {
-        if (_clicks is null)
+        if (_raw is null)
         {
             SetPointer(Rl.IsMouseButtonDown(MouseButton.Left));
-            return;
+            return false;
         }
 
         // The X server's own record of the button, read a poll ago: raylib keeps only the button's state
@@ -174,7 +194,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             }
         }
 
-        _clicksRead = _clicks.Read();
+        _clicksRead.Clear();
+        return _raw.Read(_clicksRead);
     }
 
     private void SetPointer(bool down)
@@ -191,6 +212,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     private void CollectPadButtons()
     {
         var pad = FirstPad();
+        _padConnected = pad >= 0;
         for (var i = 0; i < PadButtons.Length; i++)
         {
             var down = pad >= 0 && Rl.IsGamepadButtonDown(pad, PadButtons[i].Native);

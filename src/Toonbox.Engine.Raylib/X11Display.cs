@@ -92,7 +92,7 @@ internal sealed partial class X11Display : IDisposable
     }
 
     [LibraryImport(Library)]
-    internal static partial nint XOpenDisplay(nint name);
+    private static partial nint XOpenDisplay(nint name);
 
     [LibraryImport(Library)]
     private static partial int XResetScreenSaver(nint display);

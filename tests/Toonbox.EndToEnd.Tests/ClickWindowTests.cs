@@ -48,13 +48,13 @@ public sealed class ClickWindowTests(Display display) : IDisposable
 
             for (var answer = 0; answer < 7; answer++)
             {
-                await Xdotool("key Escape");
+                await display.XdotoolAsync("key Escape");
                 await Until(IsPopUp, "the exit popup");
                 await Click(No, click);
                 await Until(IsMenu, $"the menu after click {13 + answer}");
             }
 
-            await Xdotool("key Escape");
+            await display.XdotoolAsync("key Escape");
             await Until(IsPopUp, "the exit popup");
             await Click(Yes, click);
             using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
@@ -78,7 +78,7 @@ public sealed class ClickWindowTests(Display display) : IDisposable
     private static bool IsPopUp(SKColor c) => c.Blue < 170 && c.Red < 100;
 
     private Task Click((int X, int Y) device, string click) =>
-        Xdotool($"mousemove {(int)(device.X * Scale)} {(int)(device.Y * Scale)} {click}");
+        display.XdotoolAsync($"mousemove {(int)(device.X * Scale)} {(int)(device.Y * Scale)} {click}");
 
     private async Task Until(Func<SKColor, bool> seen, string what)
     {
@@ -102,25 +102,5 @@ public sealed class ClickWindowTests(Display display) : IDisposable
         }
 
         Assert.Fail($"waited 15 s for {what}; the top bar shows {colour}");
-    }
-
-    private async Task Xdotool(string words)
-    {
-        var start = new ProcessStartInfo(Display.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed."))
-        {
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = display.Name;
-        foreach (var word in words.Split(' '))
-        {
-            start.ArgumentList.Add(word);
-        }
-
-        // The fake mouse and keyboard, started and awaited here.
-#pragma warning disable RS0030
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
-#pragma warning restore RS0030
-        await tool.WaitForExitAsync();
-        Assert.Equal(0, tool.ExitCode);
     }
 }

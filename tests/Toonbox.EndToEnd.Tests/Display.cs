@@ -78,6 +78,27 @@ public sealed partial class Display : IDisposable
         await capture.WaitForExitAsync();
     }
 
+    /// <summary>Runs xdotool's words on this display: the fake mouse and keyboard of a user.</summary>
+    public async Task XdotoolAsync(string words)
+    {
+        var start = new ProcessStartInfo(FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed."))
+        {
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = Name;
+        foreach (var word in words.Split(' '))
+        {
+            start.ArgumentList.Add(word);
+        }
+
+        // The fake mouse and keyboard, started and awaited here.
+#pragma warning disable RS0030
+        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+#pragma warning restore RS0030
+        await tool.WaitForExitAsync();
+        Assert.Equal(0, tool.ExitCode);
+    }
+
     public void Dispose()
     {
         if (_xvfb is { HasExited: false })

@@ -73,22 +73,73 @@ public sealed class FramePacerTests
     [InlineData(4, 13)]
     [InlineData(10, 5)]
     [InlineData(60, 1)]
-    public void A_polling_wait_polls_after_every_slice_up_to_the_same_deadline(int sliceMs, int polls)
+    public void A_wait_that_input_cannot_wake_polls_after_every_slice_up_to_the_same_deadline(int sliceMs, int polls)
     {
-        var seen = new List<double>();
         FramePacer? pacer = null;
-        pacer = new FramePacer(_clock)
-        {
-            Poll = () =>
-            {
-                _clock.Advance(TimeSpan.FromMilliseconds(sliceMs));
-                seen.Add(pacer!.Now);
-            },
-        };
+        var input = new FakeInput(_clock, () => pacer!.Now) { PollTakes = TimeSpan.FromMilliseconds(sliceMs) };
+        pacer = new FramePacer(_clock) { Input = input };
 
         pacer.WaitForNextFrame(Step);
 
-        Assert.Equal(polls, seen.Count);
-        Assert.True(seen[^1] >= Step && seen[^1] < Step + (sliceMs / 1000.0), $"last poll at {seen[^1]}");
+        Assert.Equal(polls, input.Polls.Count);
+        Assert.True(input.Polls[^1] >= Step && input.Polls[^1] < Step + (sliceMs / 1000.0), $"last poll at {input.Polls[^1]}");
+    }
+
+    [Fact]
+    public void A_wait_that_input_can_wake_polls_once_at_the_deadline_when_none_comes()
+    {
+        FramePacer? pacer = null;
+        var input = new FakeInput(_clock, () => pacer!.Now) { CanWait = true };
+        pacer = new FramePacer(_clock) { Input = input };
+
+        pacer.WaitForNextFrame(Step);
+
+        Assert.Equal([Step], input.Polls);
+    }
+
+    [Fact]
+    public void Input_between_frames_is_polled_when_it_comes_and_the_wait_keeps_its_deadline()
+    {
+        FramePacer? pacer = null;
+        var input = new FakeInput(_clock, () => pacer!.Now) { CanWait = true, Arrivals = new([0.012, 0.030]) };
+        pacer = new FramePacer(_clock) { Input = input };
+
+        pacer.WaitForNextFrame(Step);
+
+        Assert.Equal([0.012, 0.030, Step], input.Polls.Select(t => Math.Round(t, 6)));
+    }
+
+    /// <summary>
+    /// Polls are recorded at the clock's time; a wait for input moves the clock to the next arrival, or to
+    /// the limit when none is due. A poll takes <see cref="PollTakes"/>.
+    /// </summary>
+    private sealed class FakeInput(FakeTimeProvider clock, Func<double> now) : IPolledInput
+    {
+        public bool CanWait { get; init; }
+
+        public TimeSpan PollTakes { get; init; }
+
+        public Queue<double> Arrivals { get; init; } = new();
+
+        public List<double> Polls { get; } = [];
+
+        public void PollBetweenFrames()
+        {
+            clock.Advance(PollTakes);
+            Polls.Add(now());
+        }
+
+        public bool TryWaitForInput(TimeSpan limit)
+        {
+            if (!CanWait)
+            {
+                return false;
+            }
+
+            var until = now() + limit.TotalSeconds;
+            var next = Arrivals.Count > 0 && Arrivals.Peek() < until ? Arrivals.Dequeue() : until;
+            clock.Advance(TimeSpan.FromSeconds(next - now()));
+            return true;
+        }
     }
 }

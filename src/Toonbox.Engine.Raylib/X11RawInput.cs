@@ -3,30 +3,37 @@ using System.Runtime.InteropServices;
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>
-/// The left button's presses and releases in order, as the X server saw them, over a connection of our own
-/// (XInput 2 raw events on the root window, which every client may select). Null where there is no X
-/// server with XInput 2.2 or no libXi: elsewhere the button's state at each poll is all there is.
+/// The X server's raw input over a connection of our own (XInput 2 raw events on the root window, which
+/// every client may select): the left button's presses and releases in order, and a wait that ends as soon
+/// as a key, button or touch goes down or up. Null where there is no X server with XInput 2.2 or no libXi:
+/// elsewhere the button's state at each poll is all there is, and waits sleep in slices.
 /// </summary>
-internal sealed unsafe partial class X11Clicks : IDisposable
+internal sealed unsafe partial class X11RawInput : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
+    private const int RawKeyPress = 13;
+    private const int RawKeyRelease = 14;
     private const int RawButtonPress = 15;
     private const int RawButtonRelease = 16;
+    private const int RawTouchBegin = 22;
+    private const int RawTouchEnd = 24;
+    private const short PollIn = 1;
     private const int AllMasterDevices = 1;
     private const int LeftButton = 1;
 
     private readonly nint _display;
     private readonly int _opcode;
 
-    private X11Clicks(nint display, int opcode)
+    private X11RawInput(nint display, int opcode)
     {
         _display = display;
         _opcode = opcode;
     }
 
-    public static X11Clicks? TryOpen()
+    /// <param name="displayName">The X display to read; null for DISPLAY's.</param>
+    public static X11RawInput? TryOpen(string? displayName = null)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -35,7 +42,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
 
         try
         {
-            var display = X11Display.XOpenDisplay(0);
+            var display = XOpenDisplay(displayName);
             if (display == 0)
             {
                 return null;
@@ -48,11 +55,14 @@ internal sealed unsafe partial class X11Clicks : IDisposable
                 return null;
             }
 
-            var bits = stackalloc byte[3];
+            // Motion is left out: it would wake every wait while the pointer moves, and nothing between
+            // frames needs it.
+            var bits = stackalloc byte[4];
             bits[0] = 0;
-            bits[1] = 1 << (RawButtonPress - 8);
-            bits[2] = 1 << (RawButtonRelease - 16);
-            var mask = new EventMask { DeviceId = AllMasterDevices, Length = 3, Mask = bits };
+            bits[1] = (1 << (RawKeyPress - 8)) | (1 << (RawKeyRelease - 8)) | (1 << (RawButtonPress - 8));
+            bits[2] = (1 << (RawButtonRelease - 16)) | (1 << (RawTouchBegin - 16));
+            bits[3] = 1 << (RawTouchEnd - 24);
+            var mask = new EventMask { DeviceId = AllMasterDevices, Length = 4, Mask = bits };
             if (XISelectEvents(display, X11Display.XDefaultRootWindow(display), &mask, 1) != 0)
             {
                 _ = X11Display.XCloseDisplay(display);
@@ -60,7 +70,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
             }
 
             _ = X11Display.XFlush(display);
-            return new X11Clicks(display, opcode);
+            return new X11RawInput(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -68,10 +78,13 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         }
     }
 
-    /// <summary>The left button's changes since the last read, true for a press; without waiting.</summary>
-    public List<bool> Read()
+    /// <summary>
+    /// Adds the left button's changes since the last read to <paramref name="clicks"/>, true for a press,
+    /// without waiting; says whether any input at all came since.
+    /// </summary>
+    public bool Read(List<bool> clicks)
     {
-        var changes = new List<bool>();
+        var any = false;
         var buffer = stackalloc long[24];
         while (XPending(_display) > 0)
         {
@@ -82,15 +95,29 @@ internal sealed unsafe partial class X11Clicks : IDisposable
                 continue;
             }
 
+            any = true;
             if (cookie->Head.EvType is RawButtonPress or RawButtonRelease && ((RawEvent*)cookie->Data)->Detail == LeftButton)
             {
-                changes.Add(cookie->Head.EvType == RawButtonPress);
+                clicks.Add(cookie->Head.EvType == RawButtonPress);
             }
 
             XFreeEventData(_display, cookie);
         }
 
-        return changes;
+        return any;
+    }
+
+    /// <summary>Sleeps until input comes that <see cref="Read"/> has not taken yet, or for <paramref name="limit"/> at most.</summary>
+    public void WaitForInput(TimeSpan limit)
+    {
+        if (XPending(_display) > 0)
+        {
+            return;
+        }
+
+        // Rounded up: waking a little late is harmless, waking early would only poll and wait again.
+        var fd = new PollFd { Fd = XConnectionNumber(_display), Events = PollIn };
+        _ = Poll(&fd, 1, (int)Math.Ceiling(limit.TotalMilliseconds));
     }
 
     public void Dispose() => _ = X11Display.XCloseDisplay(_display);
@@ -100,6 +127,15 @@ internal sealed unsafe partial class X11Clicks : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XPending(nint display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(X11)]
+    private static partial int XConnectionNumber(nint display);
+
+    [LibraryImport("libc", EntryPoint = "poll")]
+    private static partial int Poll(PollFd* fds, nuint count, int timeoutMs);
 
     [LibraryImport(X11)]
     private static partial int XNextEvent(nint display, long* xevent);
@@ -115,6 +151,14 @@ internal sealed unsafe partial class X11Clicks : IDisposable
 
     [LibraryImport(Xi)]
     private static partial int XISelectEvents(nint display, nuint window, EventMask* masks, int count);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask
