@@ -57,8 +57,8 @@ public class CharacterPictureTests(GeneratedPack pack)
         {
             var arrow = $"1_Karakterler/{n}/2_{k}.png";
             var pose = $"1_Karakterler/{n}/2/{k}.png";
-            Assert.Equal(pose, pack.Contents.Aliases[arrow]);
-            Assert.Contains(pose, pack.Contents.Stored);
+            Assert.Equal(pack.File(pose), pack.File(arrow));
+            Assert.Contains(pack.Contents.Aliases.GetValueOrDefault(pose, pose), pack.Contents.Stored);
             Assert.False(File.Exists(Path.Combine(pack.Root, arrow)));
         }
     }
@@ -83,12 +83,14 @@ public class CharacterPictureTests(GeneratedPack pack)
     [Theory]
     [InlineData(13, 50)]
     [InlineData(16, 36)]
-    public void A_character_listed_twice_looks_the_same_both_times(int first, int second)
+    public void A_character_listed_twice_shows_the_same_pictures_stored_once(int first, int second)
     {
         var mine = CharacterSprites.Files(first).Where(f => f.EndsWith(".png", StringComparison.Ordinal)).ToList();
         var theirs = CharacterSprites.Files(second).Where(f => f.EndsWith(".png", StringComparison.Ordinal)).ToList();
 
-        Assert.All(mine.Zip(theirs), pair => Assert.Equal(File.ReadAllBytes(pack.File(pair.First)), File.ReadAllBytes(pack.File(pair.Second))));
+        Assert.Equal(mine.Count, theirs.Count);
+        Assert.All(mine.Zip(theirs), pair => Assert.Equal(pack.File(pair.First), pack.File(pair.Second)));
+        Assert.All(theirs, f => Assert.False(File.Exists(Path.Combine(pack.Root, f)), $"{f} is stored again"));
     }
 
     [Fact]

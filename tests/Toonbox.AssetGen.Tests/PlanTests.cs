@@ -77,6 +77,27 @@ public class PlanTests
         Assert.Empty(duplicates);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Files_with_the_same_bytes_in_different_jobs_are_stored_once_under_the_first_in_the_run_order(int parallelism)
+    {
+        using var folder = new TempFolder();
+        // The slower job runs first; among equals, the name decides.
+        var jobs = new[]
+        {
+            new AssetJob("b", ["b/1.png", "b/2.png"], () => [new AssetFile("b/1.png", [1, 2]), new AssetFile("b/2.png", [3])]),
+            new AssetJob("a", ["a/1.png"], () => [new AssetFile("a/1.png", [3])]),
+            new AssetJob("c", ["c/1.png", "c/2.png"], () => [new AssetFile("c/1.png", [1, 2]), new AssetFile("c/2.png", [3])]) { Cost = 5 },
+        };
+
+        var contents = PackWriter.Write(folder.Path, jobs, parallelism);
+
+        Assert.Equal(["c/1.png", "c/2.png"], contents.Stored);
+        Assert.Equal(new Dictionary<string, string> { ["a/1.png"] = "c/2.png", ["b/1.png"] = "c/1.png", ["b/2.png"] = "c/2.png" }, contents.Aliases);
+        Assert.Equal(["c/1.png", "c/2.png"], Directory.GetFiles(folder.Path, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(folder.Path, f)).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void A_job_that_writes_other_files_than_it_declared_fails_the_run()
     {

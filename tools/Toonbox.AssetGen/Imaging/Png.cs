@@ -41,7 +41,7 @@ internal static class Png
             }
         }
         using var pixmap = straight.PeekPixels();
-        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6));
+        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 8));
         return data?.ToArray() ?? throw new InvalidOperationException("PNG encoding failed.");
     }
 }

@@ -7,38 +7,42 @@ internal sealed record PackContents(IReadOnlyList<string> Stored, IReadOnlyDicti
 internal static class PackWriter
 {
     /// <summary>
-    /// Writes the jobs' files under <paramref name="root"/>. A file with the same bytes as one written
-    /// before it by the same job is not stored again: its path becomes an alias of the first, which the
-    /// loader follows through the manifest.
+    /// Writes the jobs' files under <paramref name="root"/>. A file with the same bytes as one before it (in
+    /// an earlier job of the run's order, or earlier in its own job) is not stored again: its path becomes
+    /// an alias of the first, which the loader follows through the manifest. Twin characters share their
+    /// pictures so.
     /// </summary>
     public static PackContents Write(string root, IEnumerable<AssetJob> jobs, int parallelism)
     {
         var ordered = jobs.OrderByDescending(j => j.Cost).ThenBy(j => j.Name, StringComparer.Ordinal).ToList();
-        var written = new System.Collections.Concurrent.ConcurrentBag<string>();
-        var aliases = new System.Collections.Concurrent.ConcurrentDictionary<string, string>(StringComparer.Ordinal);
+        var produced = new List<AssetFile>[ordered.Count];
         var options = new ParallelOptions { MaxDegreeOfParallelism = parallelism };
-        Parallel.ForEach(ordered, options, job =>
+        Parallel.ForEach(ordered, options, (job, _, index) =>
         {
-            var produced = job.Produce().ToList();
-            var paths = produced.Select(f => f.RelativePath).ToList();
-            if (!paths.SequenceEqual(job.Files))
+            var files = job.Produce().ToList();
+            if (!files.Select(f => f.RelativePath).SequenceEqual(job.Files))
             {
                 throw new InvalidOperationException($"Job {job.Name} wrote other files than it declared.");
             }
-            var stored = new List<AssetFile>();
-            foreach (var file in produced)
-            {
-                if (stored.Find(s => s.Bytes.AsSpan().SequenceEqual(file.Bytes)) is { } same)
-                {
-                    aliases[file.RelativePath] = same.RelativePath;
-                    continue;
-                }
-                WriteIfChanged(Path.Combine(root, file.RelativePath), file.Bytes);
-                stored.Add(file);
-                written.Add(file.RelativePath);
-            }
+            produced[index] = files;
         });
-        return new PackContents([.. written.Order(StringComparer.Ordinal)], new SortedDictionary<string, string>(aliases, StringComparer.Ordinal));
+
+        // Decided in the run's order, not as the jobs finished, so the same files are stored every run.
+        var first = new Dictionary<byte[], string>(SameBytes.Instance);
+        var stored = new List<AssetFile>();
+        var aliases = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in produced.SelectMany(files => files))
+        {
+            if (first.TryGetValue(file.Bytes, out var path))
+            {
+                aliases[file.RelativePath] = path;
+                continue;
+            }
+            first.Add(file.Bytes, file.RelativePath);
+            stored.Add(file);
+        }
+        Parallel.ForEach(stored, options, file => WriteIfChanged(Path.Combine(root, file.RelativePath), file.Bytes));
+        return new PackContents([.. stored.Select(f => f.RelativePath).Order(StringComparer.Ordinal)], aliases);
     }
 
     /// <summary>Leaves an identical file untouched so the build's copy step sees it as unchanged.</summary>
@@ -53,5 +57,19 @@ internal static class PackWriter
         var temporary = path + ".tmp";
         File.WriteAllBytes(temporary, bytes);
         File.Move(temporary, path, overwrite: true);
+    }
+
+    private sealed class SameBytes : IEqualityComparer<byte[]>
+    {
+        public static readonly SameBytes Instance = new();
+
+        public bool Equals(byte[]? x, byte[]? y) => x.AsSpan().SequenceEqual(y);
+
+        public int GetHashCode(byte[] bytes)
+        {
+            var hash = new HashCode();
+            hash.AddBytes(bytes);
+            return hash.ToHashCode();
+        }
     }
 }
