@@ -66,7 +66,6 @@ internal sealed class RaylibInput : IInputSource, IPolledInput, IDisposable
     ];
 
     private readonly List<InputEvent> _queue = [];
-    private readonly HashSet<KeyboardKey> _queued = [];
     private readonly bool[] _keys = new bool[Keys.Length];
     private readonly bool[] _pad = new bool[PadButtons.Length];
     private readonly X11RawInput? _raw = X11RawInput.TryOpen();
@@ -140,22 +139,21 @@ internal sealed class RaylibInput : IInputSource, IPolledInput, IDisposable
     private void CollectKeys()
     {
         // Raylib empties its queue of presses at every poll: a key pressed and let go within one poll is
-        // only there, already up.
-        _queued.Clear();
+        // only there, already up. Presses are queued first, in the order they came, then releases: keys
+        // pressed together within one poll, as a shortcut typed by a tool is, are down together for a frame.
         for (var native = Rl.GetKeyPressed(); native != 0; native = Rl.GetKeyPressed())
         {
-            _queued.Add((KeyboardKey)native);
+            var i = IndexOf((KeyboardKey)native);
+            if (i >= 0 && !_keys[i])
+            {
+                _keys[i] = true;
+                _queue.Add(InputEvent.ForKey(Keys[i].Key, true));
+            }
         }
 
         for (var i = 0; i < Keys.Length; i++)
         {
             var (key, native) = Keys[i];
-            if (_queued.Contains(native) && !_keys[i])
-            {
-                _keys[i] = true;
-                _queue.Add(InputEvent.ForKey(key, true));
-            }
-
             var down = Rl.IsKeyDown(native);
             if (down != _keys[i])
             {
@@ -172,6 +170,19 @@ internal sealed class RaylibInput : IInputSource, IPolledInput, IDisposable
                 _queue.Add(InputEvent.ForKey(Key.QuestionMark, false));
             }
         }
+    }
+
+    private static int IndexOf(KeyboardKey native)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (Keys[i].Native == native)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Queues the left button's changes; says whether the X server saw any input since the last poll.</summary>

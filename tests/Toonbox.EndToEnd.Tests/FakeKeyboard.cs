@@ -7,6 +7,8 @@ internal static partial class FakeKeyboard
 {
     public const uint Escape = 0xff1b;
     public const uint F11 = 0xffc8;
+    public const uint LeftControl = 0xffe3;
+    public const uint Q = 0x71;
 
     public static async Task TapAsync(string display, uint keysym)
     {
@@ -27,6 +29,36 @@ internal static partial class FakeKeyboard
             _ = XTestFakeKeyEvent(connection, code, 0, 0);
             _ = XFlush(connection);
             await Task.Delay(250);
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    /// <summary>Presses the keys in order and lets them go in reverse, sent at once, as a tool types a shortcut.</summary>
+    public static void Chord(string display, params uint[] keysyms)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == 0)
+        {
+            throw new InvalidOperationException($"Cannot open the display {display}.");
+        }
+
+        try
+        {
+            var codes = keysyms.Select(k => (uint)XKeysymToKeycode(connection, k)).ToList();
+            foreach (var code in codes)
+            {
+                _ = XTestFakeKeyEvent(connection, code, 1, 0);
+            }
+
+            foreach (var code in Enumerable.Reverse(codes))
+            {
+                _ = XTestFakeKeyEvent(connection, code, 0, 0);
+            }
+
+            _ = XFlush(connection);
         }
         finally
         {

@@ -160,6 +160,31 @@ public sealed class WindowTests(Display display) : IDisposable
         Assert.Contains($"\"height\": {FirstWindow.On(display.Name).Height}", placement, StringComparison.Ordinal);
     }
 
+    /// <summary>All four key events come in one poll of the window: Control must still be down with Q.</summary>
+    [DisplayFact]
+    public async Task Control_and_Q_typed_at_once_quit_the_app()
+    {
+        using var app = AppProcess.Start(display.Name, "--data-dir", _data.Path, "--ads", "never", "--offline");
+        while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
+        {
+        }
+
+        FakeKeyboard.Chord(display.Name, FakeKeyboard.LeftControl, FakeKeyboard.Q);
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        try
+        {
+            _ = await app.StandardOutput.ReadToEndAsync(limit.Token);
+            await app.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            app.Kill(entireProcessTree: true);
+            Assert.Fail("the app was still running 10 s after Control+Q");
+        }
+
+        Assert.Equal(0, app.ExitCode);
+    }
+
     [DisplayFact]
     public async Task The_close_button_quits_cleanly_saving_the_preferences_and_the_window()
     {
