@@ -95,12 +95,17 @@ public sealed class InputState
         Wheel = 0;
     }
 
-    /// <summary>Applies waiting events in order until one would change a control a second time this frame.</summary>
+    /// <summary>
+    /// Applies waiting events in order until one would change a control a second time this frame, or would
+    /// let go of a key after another key's press this frame: the keys of a shortcut typed at once are then
+    /// down together for a frame, as Control must be when Q goes down.
+    /// </summary>
     /// <returns>The position of the last pointer event applied, or null.</returns>
     private Vector2? Replay()
     {
         Array.Clear(_changed);
         Vector2? pointer = null;
+        var keyPressed = false;
         var applied = 0;
         for (; applied < _pending.Count; applied++)
         {
@@ -111,13 +116,15 @@ public sealed class InputState
                 continue;
             }
 
-            if (_changed[control])
+            var isKey = e.Kind == InputEventKind.Key;
+            if (_changed[control] || (isKey && keyPressed && !e.Down))
             {
                 break;
             }
 
             _device[control] = e.Down;
             _changed[control] = true;
+            keyPressed |= isKey && e.Down;
             if (e.Kind == InputEventKind.PointerButton)
             {
                 pointer = e.Position;

@@ -71,6 +71,36 @@ public sealed class InputReplayTests
         Assert.True(input.GetKeyUp(Key.Enter));
     }
 
+    /// <summary>
+    /// Control ('C' down, 'c' up) and Q ('Q', 'q') in the order a tool types them, in batches split by '|'
+    /// that each come before a frame.
+    /// </summary>
+    [Theory]
+    [InlineData("CQqc")]
+    [InlineData("CQcq")]
+    [InlineData("C|Qcq")]
+    [InlineData("C|Qc|q")]
+    [InlineData("CQ|cq")]
+    public void A_shortcut_is_seen_whole_however_its_keys_fall_between_frames(string batches)
+    {
+        var host = HeadlessHost.Create();
+        var input = host.Engine.Input;
+        var seen = 0;
+        foreach (var batch in batches.Split('|').Concat(["", "", ""]))
+        {
+            foreach (var c in batch)
+            {
+                host.Input.SetKey(char.ToUpperInvariant(c) == 'C' ? Key.LeftControl : Key.Q, char.IsUpper(c));
+            }
+
+            host.RunFrame();
+            seen += input.GetKey(Key.LeftControl) && input.GetKeyDown(Key.Q) ? 1 : 0;
+        }
+
+        Assert.Equal(1, seen);
+        Assert.False(input.GetKey(Key.LeftControl) || input.GetKey(Key.Q), "a key is still held");
+    }
+
     [Fact]
     public void A_pad_unplugged_lets_go_of_what_it_held()
     {
