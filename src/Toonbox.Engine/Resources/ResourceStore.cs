@@ -72,14 +72,24 @@ public sealed class ResourceStore
         var names = new SortedSet<string>(NaturalOrder.Instance);
         if (IsSafe(path))
         {
-            foreach (var root in _roots)
+            var prefix = path + "/";
+            for (var i = 0; i < _roots.Count; i++)
             {
-                var folder = Path.Combine(root, path);
+                var folder = Path.Combine(_roots[i], path);
                 if (Directory.Exists(folder))
                 {
                     foreach (var file in Directory.EnumerateFiles(folder, "*.png"))
                     {
                         names.Add(Path.GetFileNameWithoutExtension(file));
+                    }
+                }
+
+                // A picture stored once under another folder's path is in this folder too, as its alias.
+                foreach (var alias in _aliases[i].Keys)
+                {
+                    if (alias.StartsWith(prefix, StringComparison.Ordinal) && alias.EndsWith(".png", StringComparison.Ordinal) && alias.IndexOf('/', prefix.Length) < 0)
+                    {
+                        names.Add(alias[prefix.Length..^".png".Length]);
                     }
                 }
             }

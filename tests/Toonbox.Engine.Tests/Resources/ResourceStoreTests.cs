@@ -70,6 +70,27 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Load_all_lists_the_pictures_a_folder_holds_as_aliases_of_files_stored_elsewhere()
+    {
+        _folder.WritePng("1_Karakterler/13/2/1", 8, 8);
+        _folder.WritePng("1_Karakterler/13/2/2", 16, 16);
+        _folder.WritePng("1_Karakterler/50/2/3", 4, 4);
+        var aliases = new Dictionary<string, string>
+        {
+            ["1_Karakterler/50/2/1.png"] = "1_Karakterler/13/2/1.png",
+            ["1_Karakterler/50/2/2.png"] = "1_Karakterler/13/2/2.png",
+            ["1_Karakterler/50/2_1.png"] = "1_Karakterler/13/2/1.png",
+            ["1_Karakterler/50/2/sub/9.png"] = "1_Karakterler/13/2/1.png",
+        };
+        new PackManifest(PackManifest.CurrentFormat, "test", 3, aliases).Write(_folder.Root);
+
+        var sprites = new ResourceStore(_folder.Root).LoadAll("1_Karakterler/50/2");
+
+        Assert.Equal(["1_Karakterler/50/2/1", "1_Karakterler/50/2/2", "1_Karakterler/50/2/3"], sprites.Select(s => s.Path));
+        Assert.Equal([8, 16, 4], sprites.Select(s => s.Width));
+    }
+
+    [Fact]
     public void Controller_reads_its_frames_and_skips_missing_ones()
     {
         _folder.WritePng("Animations/Frames/3/1", 8, 8);
