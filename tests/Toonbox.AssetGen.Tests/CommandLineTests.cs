@@ -53,12 +53,14 @@ public sealed class PackCommandTests : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    private string Run(params string[] args)
+    private string Run(params string[] args) => Run(SmallPack, args);
+
+    private string Run(IReadOnlyList<AssetJob> jobs, params string[] args)
     {
         var (options, error) = Options.Parse(["--out", _folder.Path, .. args]);
         Assert.Null(error);
         using var output = new StringWriter();
-        Assert.Equal(0, PackCommand.Run(options!, SmallPack, output));
+        Assert.Equal(0, PackCommand.Run(options!, jobs, output));
         return output.ToString();
     }
 
@@ -103,6 +105,24 @@ public sealed class PackCommandTests : IDisposable
         {
             Assert.Contains(file + Environment.NewLine, forced, StringComparison.Ordinal);
         }
+    }
+
+    /// <summary>The second job's folder holds only an alias, so it is never made on disk.</summary>
+    [Fact]
+    public void A_pack_with_a_folder_of_shared_files_is_regenerated_again()
+    {
+        IReadOnlyList<AssetJob> twins =
+        [
+            new AssetJob("first", ["a/1.png"], () => [new AssetFile("a/1.png", [1, 2, 3])]),
+            new AssetJob("second", ["b/1.png"], () => [new AssetFile("b/1.png", [1, 2, 3])]),
+        ];
+        Run(twins);
+
+        var again = Run(twins, "--force");
+
+        Assert.Contains("1 files (1 more share them)", again, StringComparison.Ordinal);
+        Assert.True(File.Exists(_folder.File("a/1.png")));
+        Assert.False(Directory.Exists(_folder.File("b")));
     }
 
     [Fact]

@@ -78,7 +78,12 @@ internal static class PackCommand
         }
         foreach (var path in old.Files.Except(written, StringComparer.Ordinal))
         {
-            File.Delete(Path.Combine(root, path));
+            // A path that shared another's file was never written, and its folder may not exist.
+            var file = Path.Combine(root, path);
+            if (File.Exists(file))
+            {
+                File.Delete(file);
+            }
         }
     }
 
