@@ -40,13 +40,16 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     private int _framesSinceShown;
     private Letterbox _letterbox;
 
-    private DesktopHost(DesktopOptions options, IDebugLog log, X11Display display, RaylibRenderer renderer, IAudioDevice audio)
+    private readonly RaylibSoundCard? _soundCard;
+
+    private DesktopHost(DesktopOptions options, IDebugLog log, X11Display display, RaylibRenderer renderer, RaylibSoundCard? soundCard)
     {
         _display = display;
         _options = options;
         _log = log;
         _renderer = renderer;
-        Audio = audio;
+        _soundCard = soundCard;
+        Audio = soundCard is null ? MixingAudioDevice.Headless(log) : MixingAudioDevice.PulledBy(soundCard.Mixer, log);
         _keepAwake = new KeepAwake(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), display.ResetScreenSaver, TimeProvider.System, log);
     }
 
@@ -69,11 +72,11 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
         // What needs no GL context is done on a worker while this thread opens the window, which takes longer.
         (FontAtlas? Atlas, string Problem) font = (null, "");
-        IAudioDevice? audio = null;
+        RaylibSoundCard? soundCard = null;
         var worker = new Thread(() =>
         {
             font = GlyphFont.Prepare();
-            audio = RaylibAudioDevice.Open(log);
+            soundCard = RaylibSoundCard.Open(log);
         })
         {
             IsBackground = true,
@@ -92,7 +95,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             // Without this check the first draw would crash inside raylib.
             log.Error(NoDisplay);
             worker.Join();
-            (audio as IDisposable)?.Dispose();
+            soundCard?.Dispose();
             display.Dispose();
             return null;
         }
@@ -107,7 +110,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // The font's GPU part is done here, on the thread that owns the GL context.
         worker.Join();
         var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log);
-        return new DesktopHost(options, log, display, renderer, audio!);
+        return new DesktopHost(options, log, display, renderer, soundCard);
     }
 
     /// <summary>Runs frames until the window is closed, the app quits or the frame limit is reached.</summary>
@@ -186,9 +189,10 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _input.Dispose();
         Rl.CloseWindow();
         _display.Dispose();
-        if (Audio is IDisposable audio)
+        if (_soundCard is { } soundCard)
         {
-            var closing = new Thread(audio.Dispose) { IsBackground = true, Name = "Audio close" };
+            soundCard.Silence();
+            var closing = new Thread(soundCard.Dispose) { IsBackground = true, Name = "Audio close" };
             closing.Start();
             if (!closing.Join(AudioCloseLimit))
             {

@@ -20,6 +20,9 @@ internal sealed class TempResources : IDisposable
     /// </summary>
     public void WriteWav(string path, int sampleRate, int frames, int cutBytes = 0) => Write(path + ".wav", FixtureFiles.SilentWav(sampleRate, frames)[..^cutBytes]);
 
+    /// <summary>A mono 16-bit PCM WAVE file of these samples.</summary>
+    public void WriteWav(string path, int sampleRate, short[] samples) => Write(path + ".wav", FixtureFiles.Wav(sampleRate, samples));
+
     /// <summary>
     /// A QOA file header declaring <paramref name="samples"/> samples and its first frame header, padded to the
     /// length of that many samples' full frames unless <paramref name="truncated"/>: all the loader reads.

@@ -9,9 +9,11 @@ internal static class TestScene
     /// A host whose scene holds one canvas root, stretched over the screen, filled by <paramref name="build"/>
     /// and laid out once. The default screen is 1080 pixels wide, so one reference unit is one pixel.
     /// </summary>
-    public static HeadlessHost Start(Action<SceneObject> build, int width = 1080, int height = 2340, TempResources? resources = null)
+    public static HeadlessHost Start(Action<SceneObject> build, int width = 1080, int height = 2340, TempResources? resources = null, IAudioDevice? audio = null)
     {
-        var host = HeadlessHost.Create(width, height, resources is null ? [] : [resources.Root]);
+        var host = audio is null
+            ? HeadlessHost.Create(width, height, resources is null ? [] : [resources.Root])
+            : new HeadlessHost(new EngineServices { Screen = new DeviceScreen(width, height), Resources = new ResourceStore(resources is null ? [] : [resources.Root]), Audio = audio, RandomSeed = 1 });
         host.Engine.RegisterScene("test", scene =>
         {
             var canvas = scene.CreateObject("canvas");

@@ -1,19 +1,11 @@
 namespace Toonbox.Engine;
 
-/// <summary>Advances the playing sources' clocks once per frame, and tells its observers what the sources do.</summary>
+/// <summary>Once per frame, moves the audio device on and has every playing source follow where its playback is.</summary>
 public sealed class AudioClock
 {
     private readonly List<AudioSource> _playing = [];
-    private readonly List<IAudioObserver> _observers = [];
 
     public int PlayingCount => _playing.Count;
-
-    /// <summary>The sources the clock advances; one paused this frame may still be among them.</summary>
-    public IReadOnlyList<AudioSource> Tracked => _playing;
-
-    public void AddObserver(IAudioObserver observer) => _observers.Add(observer);
-
-    public void RemoveObserver(IAudioObserver observer) => _observers.Remove(observer);
 
     internal void Track(AudioSource source)
     {
@@ -23,26 +15,14 @@ public sealed class AudioClock
         }
     }
 
-    internal void Notify(AudioSource source)
+    /// <param name="lead">How long before its clip runs out a source counts as over: a restart asked for in time joins it seamlessly.</param>
+    internal void Advance(IAudioDevice audio, double seconds, double lead)
     {
-        for (var i = 0; i < _observers.Count; i++)
-        {
-            _observers[i].Changed(source);
-        }
-    }
-
-    internal void Advance(float seconds)
-    {
-        // First, so a clip that runs out in this step ends at the observers' new time.
-        for (var i = 0; i < _observers.Count; i++)
-        {
-            _observers[i].Advanced(seconds);
-        }
-
+        audio.Advance(seconds);
         for (var i = _playing.Count - 1; i >= 0; i--)
         {
             var source = _playing[i];
-            if (source.IsDestroyed || !source.Advance(seconds))
+            if (source.IsDestroyed || !source.Follow(audio.StateOf(source), lead))
             {
                 _playing.RemoveAt(i);
             }

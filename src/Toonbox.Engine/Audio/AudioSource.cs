@@ -1,8 +1,9 @@
 namespace Toonbox.Engine;
 
 /// <summary>
-/// Plays one clip. Its playback clock advances with unscaled frame time, so <see cref="IsPlaying"/> is true
-/// exactly while the clip plays, with or without a sound card; the audio device mirrors every change.
+/// Plays one clip, following the audio device: <see cref="Time"/> is where the device plays it, and
+/// <see cref="IsPlaying"/> turns false a frame or two before the clip runs out, so that a restart on that
+/// frame (a held sound, a piece of music that starts again) follows the end without a gap or an overlap.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -21,7 +22,6 @@ public sealed class AudioSource : Component
             if (IsPlaying)
             {
                 Engine.Audio.SetVolume(this);
-                Changed();
             }
         }
     }
@@ -46,14 +46,20 @@ public sealed class AudioSource : Component
         if (Clip is null || IsDestroyed)
         {
             IsPlaying = false;
-            Changed();
             return;
         }
 
+        var cutting = IsPlaying;
         IsPlaying = true;
         Engine.AudioClock.Track(this);
-        Engine.Audio.Play(this);
-        Changed();
+        if (cutting)
+        {
+            Engine.Audio.Play(this);
+        }
+        else
+        {
+            Engine.Audio.PlayNext(this);
+        }
     }
 
     public void Pause()
@@ -66,7 +72,6 @@ public sealed class AudioSource : Component
         IsPlaying = false;
         IsPaused = true;
         Engine.Audio.Pause(this);
-        Changed();
     }
 
     public void Resume()
@@ -80,66 +85,46 @@ public sealed class AudioSource : Component
         IsPlaying = true;
         Engine.AudioClock.Track(this);
         Engine.Audio.Resume(this);
-        Changed();
     }
 
+    /// <summary>Silences the clip, even the last moment of one the source already counts as over.</summary>
     public void Stop()
     {
-        if (!IsPlaying && !IsPaused)
-        {
-            return;
-        }
-
         IsPlaying = false;
         IsPaused = false;
         Time = 0;
         Engine.Audio.Stop(this);
-        Changed();
     }
 
-    /// <summary>Advances the clock; returns false once the source no longer plays.</summary>
-    internal bool Advance(float seconds)
+    /// <summary>Takes the device's word on where the playback is; returns false once the source no longer plays.</summary>
+    internal bool Follow(VoiceState state, double lead)
     {
         if (!IsPlaying || Clip is null)
         {
             return false;
         }
 
-        Time += seconds;
-        var length = Clip.Length;
-        if (Time < length)
+        if (state.Waiting)
         {
+            Time = 0;
             return true;
         }
 
-        if (Loop && length > 0)
+        if (!state.Ended && state.SecondsLeft > Math.Min(lead, Clip.Length / 2))
         {
-            Time %= length;
+            Time = (float)state.ClipSeconds;
             return true;
         }
 
         Time = 0;
         IsPlaying = false;
-        Engine.Audio.Stop(this);
-        Changed();
         return false;
     }
 
     protected override void OnDestroy()
     {
-        var sounding = IsPlaying || IsPaused;
-        if (sounding)
-        {
-            Engine.Audio.Stop(this);
-        }
-
+        Engine.Audio.Stop(this);
         IsPlaying = false;
         IsPaused = false;
-        if (sounding)
-        {
-            Changed();
-        }
     }
-
-    private void Changed() => Engine.AudioClock.Notify(this);
 }

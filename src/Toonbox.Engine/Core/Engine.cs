@@ -117,14 +117,12 @@ public sealed class Engine
     /// <item>read the host's input; pause or resume every sound when an overlay (a full-screen ad) starts or stops pausing the app;</item>
     /// <item>overlays see the input;</item>
     /// <item>actions queued for the main thread;</item>
-    /// <item>while the app is not paused: the audio sources' clock, pointer and key events, pending starts,
-    /// every-frame callbacks, routines, end-of-frame routines;</item>
-    /// <item>the audio device's update;</item>
+    /// <item>while the app is not paused: the audio device's clock and the sources following it, pointer and
+    /// key events, pending starts, every-frame callbacks, routines, end-of-frame routines;</item>
     /// <item>objects destroyed at the end of the frame, then a requested scene load;</item>
     /// <item>layout, then drawing: the scene, then the overlays.</item>
     /// </list>
-    /// While the app is paused only the input, the overlays, the queue, the audio update, layout and drawing
-    /// run. The queue runs before the pointer events: what other threads posted (an ad's close, a finished
+    /// While the app is paused only the input, the overlays, the queue, layout and drawing run. The queue runs before the pointer events: what other threads posted (an ad's close, a finished
     /// check) happened before this frame's input was read, so a tap lands on the screen those actions left,
     /// and it runs while the app is paused, as the ads' own events must. The host paces.
     /// </summary>
@@ -154,7 +152,7 @@ public sealed class Engine
                 Input.ClearTransitions();
             }
 
-            AudioClock.Advance(Time.UnscaledDeltaTime);
+            AudioClock.Advance(Audio, Time.UnscaledDeltaTime, 2 * Time.FrameStep);
             Events.Process(pointerTaken);
             RunPendingStarts();
             RunFrameCallbacks();
@@ -162,7 +160,6 @@ public sealed class Engine
             Routines.ResumeEndOfFrame(Time.FrameCount);
         }
 
-        Audio.Update();
         EndOfFrame();
         LayoutPass.Run(CurrentScene, Screen);
         Draw();

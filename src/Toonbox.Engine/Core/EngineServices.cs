@@ -24,7 +24,7 @@ public sealed record EngineServices
 
     public IRenderer Renderer { get; init; } = new RecordingRenderer();
 
-    public IAudioDevice Audio { get; init; } = new NullAudioDevice();
+    public IAudioDevice Audio { get; init; } = MixingAudioDevice.Headless();
 
     public IInputSource? Input { get; init; }
 

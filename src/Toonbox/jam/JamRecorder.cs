@@ -23,7 +23,7 @@ public sealed class JamRecorder : IOverlay
     private readonly Func<string> _folder;
     private readonly Func<string, Stream> _createFile;
     private readonly List<Thread> _workers = [];
-    private JamLog? _log;
+    private MixRecording? _recording;
     private string _characterName = "";
     private int _saving;
     private double _savingFor;
@@ -44,10 +44,10 @@ public sealed class JamRecorder : IOverlay
 
     public JamToast Toast { get; }
 
-    public bool IsRecording => _log is not null;
+    public bool IsRecording => _recording is not null;
 
     /// <summary>Seconds recorded so far; they stand still while the app is paused.</summary>
-    public double Elapsed => Math.Min(_log?.Elapsed ?? 0, MaxSeconds);
+    public double Elapsed => Math.Min(_recording?.Seconds ?? 0, MaxSeconds);
 
     /// <summary>Saves started whose file is not yet written or refused.</summary>
     public int Saving => _saving;
@@ -70,36 +70,33 @@ public sealed class JamRecorder : IOverlay
     /// <summary>Starts recording, from where each sound that already plays is.</summary>
     public void Start(string characterName)
     {
-        if (_log is not null)
+        if (_recording is not null)
         {
             return;
         }
 
         _characterName = characterName;
-        _log = new JamLog();
-        _log.Begin(_engine.AudioClock.Tracked.Where(static s => s.IsPlaying).ToArray());
-        _engine.AudioClock.AddObserver(_log);
+        _recording = _engine.Audio.StartRecording();
         _engine.Log.Log($"Recording a jam of {characterName}.");
     }
 
     /// <summary>Stops recording and saves, unless it lasted under half a second.</summary>
     public void StopAndSave()
     {
-        if (_log is not { } log)
+        if (_recording is not { } recording)
         {
             return;
         }
 
-        _engine.AudioClock.RemoveObserver(log);
-        _log = null;
-        var seconds = Math.Min(log.Elapsed, MaxSeconds);
+        _engine.Audio.StopRecording(recording);
+        _recording = null;
+        var seconds = Math.Min(recording.Seconds, MaxSeconds);
         if (seconds < MinSeconds)
         {
             _engine.Log.Log("The jam was under half a second long: nothing saved.");
             return;
         }
 
-        var notes = log.Notes.ToArray();
         var local = TimeZoneInfo.ConvertTime(_engine.Clock.GetUtcNow(), _engine.Clock.LocalTimeZone).DateTime;
         var fileName = JamFileName.For(_characterName, local);
         if (_saving++ == 0)
@@ -108,7 +105,7 @@ public sealed class JamRecorder : IOverlay
         }
 
         Volatile.Write(ref _progress, 0);
-        var worker = new Thread(() => Save(notes, seconds, fileName)) { Name = "Jam saver", Priority = ThreadPriority.BelowNormal };
+        var worker = new Thread(() => Save(recording, seconds, fileName)) { Name = "Jam saver", Priority = ThreadPriority.BelowNormal };
         _workers.Add(worker);
         worker.Start();
     }
@@ -127,7 +124,7 @@ public sealed class JamRecorder : IOverlay
 
     public bool Update(InputState input, float unscaledDeltaTime)
     {
-        if (_log is { Elapsed: >= MaxSeconds })
+        if (_recording is not null && Elapsed >= MaxSeconds)
         {
             StopAndSave();
         }
@@ -150,14 +147,14 @@ public sealed class JamRecorder : IOverlay
     }
 
     // The worker: render and write; the toast is shown on the main thread.
-    private void Save(JamNote[] notes, double seconds, string fileName)
+    private void Save(MixRecording recording, double seconds, string fileName)
     {
         var folder = "the music folder";
         try
         {
             folder = _folder();
             Directory.CreateDirectory(folder);
-            var mix = JamMixer.Render(notes, seconds, p => Volatile.Write(ref _progress, (float)(p * MixShare)));
+            var mix = JamMixer.Render(recording, seconds, p => Volatile.Write(ref _progress, (float)(p * MixShare)));
             var path = JamFile.Write(folder, fileName, mix, _createFile, p => Volatile.Write(ref _progress, (float)(MixShare + (p * (1 - MixShare)))));
             _engine.Log.Log(SavedLogPrefix + path);
             _engine.MainThread.Post(() => Done("Saved: " + Path.GetFileName(path), folder));

@@ -5,7 +5,8 @@ public sealed class AudioSourceTests : IDisposable
 {
     private readonly TempResources _resources = new();
 
-    public AudioSourceTests() => _resources.WriteWav("beep", 22050, 11025);
+    // A ramp, so each sample tells where in the clip it is.
+    public AudioSourceTests() => _resources.WriteWav("beep", 22050, [.. Enumerable.Range(1, 11025).Select(static i => (short)i)]);
 
     public void Dispose() => _resources.Dispose();
 
@@ -72,6 +73,30 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_source_counts_as_over_two_frames_before_its_end_and_a_restart_then_follows_the_end_exactly()
+    {
+        var heard = new List<float>();
+        var (host, source) = Start(MixingAudioDevice.Headless(listener: frames => heard.AddRange(frames.ToArray())));
+        source.Play();
+        host.RunSeconds(0.45);
+        Assert.True(source.IsPlaying);
+
+        host.RunSeconds(1.0 / 60);
+        Assert.False(source.IsPlaying);
+        source.Play();
+        Assert.True(source.IsPlaying);
+        host.RunSeconds(0.2);
+
+        // The clip is a ramp: where the second playback starts, it starts again from its first sample.
+        var mono = heard.Where((_, i) => i % 2 == 0).ToArray();
+        var start = Array.FindIndex(mono, s => s != 0);
+        var firstValue = mono[start];
+        var second = Array.FindIndex(mono, start + 1, s => s == firstValue);
+        Assert.Equal(11025, second - start);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void Without_a_clip_nothing_plays()
     {
         var (_, source) = Start();
@@ -82,7 +107,7 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
-    private (HeadlessHost Host, AudioSource Source) Start()
+    private (HeadlessHost Host, AudioSource Source) Start(IAudioDevice? audio = null)
     {
         AudioSource? source = null;
         var host = TestScene.Start(
@@ -91,7 +116,8 @@ public sealed class AudioSourceTests : IDisposable
                 source = canvas.AddComponent<AudioSource>();
                 source.Clip = canvas.Scene.Engine.Resources.Load<AudioClip>("beep");
             },
-            resources: _resources);
+            resources: _resources,
+            audio: audio);
         return (host, source!);
     }
 
@@ -99,9 +125,9 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData(0.4f, 0.4f)]
     [InlineData(-1f, 0f)]
     [InlineData(2f, 1f)]
-    public void The_silent_device_keeps_its_master_volume_within_silence_and_full(float set, float kept)
+    public void The_device_keeps_its_master_volume_within_silence_and_full(float set, float kept)
     {
-        var device = new NullAudioDevice();
+        var device = MixingAudioDevice.Headless();
         Assert.Equal(1f, device.MasterVolume);
 
         device.MasterVolume = set;

@@ -9,7 +9,7 @@ public sealed class FrameOrderTests
     private readonly List<string> _journal = [];
 
     [Fact]
-    public void A_frame_runs_its_phases_in_order_and_a_paused_app_only_its_input_overlays_queue_audio_and_draw()
+    public void A_frame_runs_its_phases_in_order_and_a_paused_app_only_its_input_overlays_queue_and_draw()
     {
         var input = new JournalInput(_journal);
         var overlay = new JournalOverlay(_journal);
@@ -66,11 +66,11 @@ public sealed class FrameOrderTests
 
         Assert.Equal(
             [
-                "frame 1", "input", "overlay update", "main thread", "button pointer down", "button start", "doomed start",
-                "button frame", "doomed frame", "routine", "end-of-frame routine", "audio update",
+                "frame 1", "input", "overlay update", "main thread", "audio advance", "button pointer down", "button start", "doomed start",
+                "button frame", "doomed frame", "routine", "end-of-frame routine",
                 "doomed destroy", "button destroy", "scene load", "audio release", "draw, laid out",
-                "frame 2", "input", "audio paused", "overlay update", "main thread", "audio update", "draw, laid out",
-                "frame 3", "input", "audio resumed", "overlay update", "box start", "box frame", "audio update", "draw, laid out",
+                "frame 2", "input", "audio paused", "overlay update", "main thread", "draw, laid out",
+                "frame 3", "input", "audio resumed", "overlay update", "audio advance", "box start", "box frame", "draw, laid out",
             ],
             _journal);
     }
@@ -149,9 +149,15 @@ public sealed class FrameOrderTests
 
     private sealed class JournalAudio(List<string> journal) : IAudioDevice
     {
+        private readonly MixingAudioDevice _device = MixingAudioDevice.Headless();
+
         public float MasterVolume { get; set; } = 1;
 
+        public int LoadedClipCount => 0;
+
         public void Play(AudioSource source) => journal.Add("audio play");
+
+        public void PlayNext(AudioSource source) => journal.Add("audio play next");
 
         public void Pause(AudioSource source) => journal.Add("audio pause");
 
@@ -163,9 +169,13 @@ public sealed class FrameOrderTests
 
         public void SetAllPaused(bool paused) => journal.Add(paused ? "audio paused" : "audio resumed");
 
-        public void Update() => journal.Add("audio update");
+        public void Advance(double seconds) => journal.Add("audio advance");
 
-        public int LoadedClipCount => 0;
+        public VoiceState StateOf(AudioSource source) => _device.StateOf(source);
+
+        public MixRecording StartRecording() => _device.StartRecording();
+
+        public void StopRecording(MixRecording recording) => _device.StopRecording(recording);
 
         public void ReleaseDeadClips() => journal.Add("audio release");
     }

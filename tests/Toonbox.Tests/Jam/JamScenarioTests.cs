@@ -1,3 +1,4 @@
+using Toonbox.Engine;
 using Toonbox.Engine.Platform;
 using Toonbox.Tests.Fixtures;
 
@@ -43,8 +44,10 @@ public sealed class JamScenarioTests : IDisposable
         var step = app.Engine.Time.FrameStep;
         Assert.True(Math.Abs(((double)samples.Length / JamSounds.Rate) - 3) <= step, $"{samples.Length} samples is not 3 s");
         Assert.Equal(FramesToStop * step, (double)samples.Length / JamSounds.Rate, 3);
+        // Heard, and so saved, after the limiter's look-ahead.
         var onset = JamSounds.BestLag(samples, _tapped, 0, samples.Length - _tapped.Length);
-        Assert.InRange(onset, (FramesToTap * step * JamSounds.Rate) - 2, (FramesToTap * step * JamSounds.Rate) + 2);
+        var expected = (FramesToTap * step * JamSounds.Rate) + new AudioMixer(JamSounds.Rate, 1).Delay;
+        Assert.InRange(onset, expected - 2, expected + 2);
         Assert.True(JamSounds.PeakDbfs(samples) <= -1, $"peak at {JamSounds.PeakDbfs(samples):F2} dBFS");
         Assert.True(samples.Average(static s => Math.Abs((double)s)) > 1000, "the jam is near silent");
         Assert.True(JamSounds.ToneLevel(samples, MusicTone) > 0.1, $"the music is not in the jam: {JamSounds.ToneLevel(samples, MusicTone):F4}");
