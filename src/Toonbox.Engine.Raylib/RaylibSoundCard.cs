@@ -16,6 +16,10 @@ public sealed unsafe class RaylibSoundCard : IDisposable
 {
     private const int Channels = 2;
 
+    // Raylib pans every stream, centred by default, with a law that gives each side 0.6875 of it (-3.3 dB);
+    // this brings the mix back to the level it was made at.
+    private const float CentrePanLevel = 0.5f * 0.5f * (3 - (0.5f * 0.5f));
+
     // Read by the card's thread; raylib's stream callback takes no user data.
     private static AudioMixer? _mixer;
 
@@ -51,6 +55,7 @@ public sealed unsafe class RaylibSoundCard : IDisposable
 
         Volatile.Write(ref _mixer, mixer);
         Rl.SetAudioStreamCallback(stream, &Fill);
+        Rl.SetAudioStreamVolume(stream, 1 / CentrePanLevel);
         Rl.PlayAudioStream(stream);
         return new RaylibSoundCard(mixer, stream);
     }
