@@ -1,42 +1,29 @@
 namespace Toonbox.EndToEnd.Tests;
 
 /// <summary>
-/// A jam recorded in the real window while a null sink records what a listener hears: the saved file and the
-/// sound card agree on when each arrow sounded.
+/// A jam recorded in the real window while a null sink records what a listener hears: over the music, a held
+/// arrow through two repeats and a tap; the saved file, lined up with the recording, is what was heard.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class JamWindowTests(Display display) : IDisposable
 {
     private const int Rate = 22050;
-    private const int Window = Rate / 200;
-    private const double Quiet = 300;
-    private const double Heard = 1000;
-    private const double Tolerance = 0.05;
 
-    // 5 ms windows: 300 ms of quiet before an onset, longer than the clips' own pauses between beats.
-    private const int QuietBefore = 60;
-
-    // Music off, to the play scene of character 8, whose clips last 2 s: two taps 2.5 s apart, each heard alone.
+    // To the play scene of character 8, whose clips last 2 s: arrow 1 held for 4.5 s, then arrow 3 tapped.
     private const string Script = """
         wait 1s
-        click SettingsButton
-        wait 1
-        click musicOn
-        wait 1
-        key back
-        wait 1
         click ResimButon8
         wait 2s
         expect scene PlayMod
         screenshot {dir}/play.png
-        wait 1s
+        wait 0.5s
         key r
         expect recording
-        wait 0.5s
-        key 1
-        wait 2.5s
+        hold 1
+        wait 4.5s
+        up 1
         key 3
-        wait 2.5s
+        wait 1.5s
         key r
         expect not-recording
         wait 1s
@@ -48,7 +35,7 @@ public sealed class JamWindowTests(Display display) : IDisposable
     public void Dispose() => _data.Dispose();
 
     [AudioFact]
-    public async Task The_saved_jam_has_its_onsets_where_the_sound_card_played_them()
+    public async Task The_saved_jam_is_what_the_sound_card_played()
     {
         var file = Path.Combine(_data.Path, "jam.toonbox");
         await File.WriteAllTextAsync(file, Script.Replace("{dir}", _data.Path, StringComparison.Ordinal));
@@ -61,41 +48,28 @@ public sealed class JamWindowTests(Display display) : IDisposable
         {
         }
 
-        var heard = await audio.RecordAsync(TimeSpan.FromSeconds(8));
+        var heard = await audio.RecordAsync(TimeSpan.FromSeconds(9));
         await app.StandardOutput.ReadToEndAsync();
         await app.WaitForExitAsync();
 
         Assert.True(app.ExitCode == 0, await error);
-        var saved = Assert.Single(Directory.GetFiles(Path.Combine(dataDir, "music"), "*.wav"));
-        var jam = ReadSamples(saved);
-        var inJam = Onsets(jam);
-        var inSink = Onsets(heard);
-        var seen = $"onsets in the saved jam at {string.Join(", ", inJam.Select(t => $"{t:F3}"))} s, heard at {string.Join(", ", inSink.Select(t => $"{t:F3}"))} s (peak {heard.Max(static s => Math.Abs((int)s))})";
-        Assert.True(inJam.Count == 2 && inSink.Count == 2, seen);
-        // The sink began at some moment before the jam: line the first onsets up and compare the rest.
-        var worst = inJam.Zip(inSink, (j, h) => Math.Abs((j - inJam[0]) - (h - inSink[0]))).Max();
-        Assert.True(worst <= Tolerance, $"{seen}: {worst * 1000:F0} ms apart");
-    }
+        var jam = ReadSamples(Assert.Single(Directory.GetFiles(Path.Combine(dataDir, "music"), "*.wav")));
+        Assert.InRange(jam.Length, 5.5 * Rate, 6.8 * Rate);
 
-    /// <summary>Seconds at which the sound rises to heard after a long quiet.</summary>
-    private static List<double> Onsets(short[] samples)
-    {
-        var onsets = new List<double>();
-        var quietFor = 0;
-        var armed = true;
-        for (var w = 0; (w + 1) * Window <= samples.Length; w++)
+        // The sink began before the jam: find where, then take the difference, sample by sample.
+        var (at, correlation) = SoundMeasures.Align(heard, jam[Rate..(3 * Rate)], maxLag: heard.Length - (3 * Rate), window: 2 * Rate);
+        var start = at - Rate;
+        Assert.True(start >= 0 && start + jam.Length <= heard.Length, $"the jam lines up at {(double)start / Rate:F3} s, outside the recording");
+        var residual = new short[jam.Length];
+        for (var n = 0; n < jam.Length; n++)
         {
-            var loudness = Math.Sqrt(samples.Skip(w * Window).Take(Window).Average(static s => (double)s * s));
-            quietFor = loudness < Quiet ? quietFor + 1 : 0;
-            armed |= quietFor >= QuietBefore;
-            if (armed && loudness > Heard)
-            {
-                onsets.Add((double)w * Window / Rate);
-                armed = false;
-            }
+            residual[n] = (short)Math.Clamp(heard[start + n] - jam[n], short.MinValue, short.MaxValue);
         }
 
-        return onsets;
+        var heardPart = heard[start..(start + jam.Length)];
+        var under = SoundMeasures.RmsDbfs(heardPart) - SoundMeasures.RmsDbfs(residual);
+        Assert.True(correlation >= 0.9 && under >= 10, $"correlation {correlation:F3}, residual {under:F1} dB under the capture");
+        Assert.True(SoundMeasures.RmsDbfs(heardPart) > -40, "the capture is near silent");
     }
 
     /// <summary>The samples of a mono 16-bit WAV with a 44-byte header.</summary>
