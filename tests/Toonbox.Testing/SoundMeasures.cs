@@ -68,4 +68,65 @@ public static class SoundMeasures
 
         return best;
     }
+
+    /// <summary>The peak a player reconstructs between the samples too: four times oversampled by a windowed sinc, in dB.</summary>
+    public static double TruePeakDbtp(IReadOnlyList<short> samples)
+    {
+        const int half = 12;
+        var kernels = new double[3, 2 * half];
+        for (var phase = 1; phase < 4; phase++)
+        {
+            for (var j = -half + 1; j <= half; j++)
+            {
+                var d = j - (phase / 4.0);
+                kernels[phase - 1, j + half - 1] = Math.Sin(Math.PI * d) / (Math.PI * d) * (0.54 + (0.46 * Math.Cos(Math.PI * d / half)));
+            }
+        }
+
+        var peak = 0.0;
+        for (var i = 0; i < samples.Count; i++)
+        {
+            peak = Math.Max(peak, Math.Abs((double)samples[i]));
+            for (var phase = 0; phase < 3; phase++)
+            {
+                var sum = 0.0;
+                for (var k = Math.Max(0, half - 1 - i); k < 2 * half && i + k - half + 1 < samples.Count; k++)
+                {
+                    sum += samples[i + k - half + 1] * kernels[phase, k];
+                }
+
+                peak = Math.Max(peak, Math.Abs(sum));
+            }
+        }
+
+        return 20 * Math.Log10(Math.Max(peak, 1) / 32768);
+    }
+
+    /// <summary>The share of the signal's energy below <paramref name="hz"/>, through a fourth-order low-pass run forwards and back.</summary>
+    public static double EnergyShareBelow(IReadOnlyList<short> samples, int rate, double hz)
+    {
+        var x = samples.Select(static s => (double)s).ToArray();
+        for (var pass = 0; pass < 4; pass++)
+        {
+            Array.Reverse(x);
+            LowPass(x, rate, hz);
+        }
+
+        var total = samples.Sum(static s => (double)s * s);
+        return total == 0 ? 0 : x.Sum(static v => v * v) / total;
+    }
+
+    private static void LowPass(double[] x, int rate, double hz)
+    {
+        var k = Math.Tan(Math.PI * hz / rate);
+        var norm = 1 / (1 + (Math.Sqrt(2) * k) + (k * k));
+        double b0 = k * k * norm, b1 = 2 * b0, a1 = 2 * ((k * k) - 1) * norm, a2 = (1 - (Math.Sqrt(2) * k) + (k * k)) * norm;
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+        for (var i = 0; i < x.Length; i++)
+        {
+            var y = (b0 * x[i]) + (b1 * x1) + (b0 * x2) - (a1 * y1) - (a2 * y2);
+            (x2, x1, y2, y1) = (x1, x[i], y1, y);
+            x[i] = y;
+        }
+    }
 }

@@ -16,7 +16,7 @@ internal static class QoaDecoder
     private static readonly double[] Steps = [0.75, -0.75, 2.5, -2.5, 4.5, -4.5, 7, -7];
     private static readonly int[] Dequantized = BuildDequantized();
 
-    public static PcmClip Decode(ReadOnlySpan<byte> file)
+    public static (short[] Samples, int SampleRate, int Channels) Decode(ReadOnlySpan<byte> file)
     {
         if (file.Length < 8 || !file[..4].SequenceEqual("qoaf"u8))
         {
@@ -104,7 +104,7 @@ internal static class QoaDecoder
             at += frameBytes;
         }
 
-        return samples is null ? throw new InvalidDataException("it holds no samples") : new PcmClip(samples, rate, channels);
+        return samples is null ? throw new InvalidDataException("it holds no samples") : (samples, rate, channels);
     }
 
     private static int[] BuildDequantized()

@@ -18,10 +18,16 @@ public static class SoundDecoder
         ArgumentNullException.ThrowIfNull(file);
         return fileType.ToLowerInvariant() switch
         {
-            ".qoa" => QoaDecoder.Decode(file),
+            ".qoa" => DecodeQoa(file),
             ".wav" => DecodeWav(file),
             _ => throw new InvalidDataException($"no decoder for {fileType} files"),
         };
+    }
+
+    private static PcmClip DecodeQoa(byte[] file)
+    {
+        var (samples, rate, channels) = QoaDecoder.Decode(file);
+        return new PcmClip(samples, rate, channels);
     }
 
     private static PcmClip DecodeWav(byte[] file)

@@ -13,7 +13,7 @@ internal enum Section { Intro, Verse, Chorus }
 internal static class MusicRenderer
 {
     public static IEnumerable<AssetJob> Jobs() => MusicPiece.All.Select(p =>
-        new AssetJob($"music {p.Name}", [Path(p.Name)], () => [new AssetFile(Path(p.Name), Qoa.Encode(Render(p)))]) { Cost = 20 });
+        new AssetJob($"music {p.Name}", [Path(p.Name)], () => [new AssetFile(Path(p.Name), Mastering.EncodeQoa(Render(p)))]) { Cost = 20 });
 
     public static string Path(string name) => $"0_Sounds/Music/{name}.qoa";
 
@@ -64,7 +64,7 @@ internal static class MusicRenderer
         mix.Add(lead, 0.8);
         mix.Add(band, 0.5);
         mix.Add(drums, 0.55);
-        return Mastering.Finish(mix.Samples, Mastering.MusicRmsDb);
+        return Mastering.Finish(mix.Samples, Mastering.MusicRmsDb, highPass: true);
     }
 
     /// <summary>Triads of a progression, voiced an octave above the piece's root.</summary>

@@ -28,7 +28,7 @@ internal static class CharacterSounds
         yield return new AssetFile(Path(first + 3), Finish(Voice(block)));
     }
 
-    private static byte[] Finish(Mix mix) => Qoa.Encode(Mastering.Finish(mix.Samples, Mastering.SoundRmsDb));
+    private static byte[] Finish(Mix mix) => Mastering.EncodeQoa(Mastering.Finish(mix.Samples, Mastering.SoundRmsDb));
 
     /// <summary>The samples of <paramref name="beats"/> beats of this block.</summary>
     public static int Length(SoundBlock block, int beats) => block.BeatSamples * beats;
