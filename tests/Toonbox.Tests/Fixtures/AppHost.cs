@@ -21,11 +21,17 @@ internal sealed class AppHost : IDisposable
     private readonly int _height;
     private readonly ILinkOpener? _links;
     private readonly bool _recordAudio;
+    private readonly string? _resourceRoot;
+    private readonly Action<ReadOnlySpan<float>>? _listener;
 
     /// <param name="links">The link opener of every engine; null gives each a new <see cref="RecordingLinkOpener"/>.</param>
     /// <param name="recordAudio">False for long runs: the recording device keeps every source it ever played.</param>
-    public AppHost(IPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null, bool recordAudio = true)
+    /// <param name="resourceRoot">Where resources load from instead of <see cref="Resources"/>: the built pack, say.</param>
+    /// <param name="listener">Hears the mix of every frame, as a sound card would play it (interleaved stereo).</param>
+    public AppHost(IPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null, bool recordAudio = true, string? resourceRoot = null, Action<ReadOnlySpan<float>>? listener = null)
     {
+        _resourceRoot = resourceRoot;
+        _listener = listener;
         _recordAudio = recordAudio;
         _width = width;
         _height = height;
@@ -74,13 +80,13 @@ internal sealed class AppHost : IDisposable
         Host = new HeadlessHost(new EngineServices
         {
             Screen = new DeviceScreen(_width, _height),
-            Resources = new ResourceStore(Resources.Root),
+            Resources = new ResourceStore(_resourceRoot ?? Resources.Root),
             Preferences = Preferences,
             Clock = Clock,
             Reachability = Reachability,
             Log = new MemoryDebugLog(),
             Links = _links ?? new RecordingLinkOpener(),
-            Audio = new RecordingAudioDevice(recordStarts: _recordAudio),
+            Audio = new RecordingAudioDevice(recordStarts: _recordAudio, _listener),
             RandomSeed = 1,
         });
         Ads = new AdsSdk(Host.Engine, new AdsSettings { Seed = 7 });

@@ -7,10 +7,11 @@ namespace Toonbox.Tests.Fixtures;
 /// see the app's starts while the sources follow a real mix.
 /// </summary>
 /// <param name="recordStarts">False for long runs: the counts keep every source ever played.</param>
-internal sealed class RecordingAudioDevice(bool recordStarts = true) : IAudioDevice
+/// <param name="listener">Hears each frame's mix.</param>
+internal sealed class RecordingAudioDevice(bool recordStarts = true, Action<ReadOnlySpan<float>>? listener = null) : IAudioDevice
 {
     private readonly Dictionary<AudioSource, int> _starts = [];
-    private readonly MixingAudioDevice _device = MixingAudioDevice.Headless();
+    private readonly MixingAudioDevice _device = MixingAudioDevice.Headless(listener: listener);
 
     public int LoadedClipCount => _device.LoadedClipCount;
 
