@@ -41,4 +41,23 @@ public sealed class MusicWindowTests(Display display) : IDisposable
         Assert.True(correlation >= 0.9, summary);
         Assert.True(Math.Abs(SoundMeasures.RmsDbfs(heardPart) - SoundMeasures.RmsDbfs(lined)) <= 2, summary);
     }
+
+    [AudioFact]
+    public async Task Four_arrows_held_over_the_music_stay_under_minus_one_dbfs()
+    {
+        var file = Path.Combine(_data.Path, "four.toonbox");
+        await File.WriteAllTextAsync(file, "wait 1s\nhold 1\nhold 2\nhold 3\nhold 4\nwait 6s\nquit\n");
+        using var audio = new AudioServer();
+        using var app = AppProcess.StartPlayingTo(display.Name, audio.Address, "--ads", "never", "--data-dir", Path.Combine(_data.Path, "data"), "--scene", "PlayMod", "--character", "41", "--script", file);
+        while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
+        {
+        }
+
+        var heard = await audio.RecordAsync(TimeSpan.FromSeconds(6));
+        await app.WaitForExitAsync();
+
+        var peak = 20 * Math.Log10(heard.Max(static s => Math.Abs((int)s)) / 32768.0);
+        Assert.True(peak < -1, $"the mix peaks at {peak:F2} dBFS");
+        Assert.True(peak > -4, $"the mix peaks at {peak:F2} dBFS: four arrows and the music are not all heard");
+    }
 }
