@@ -41,9 +41,10 @@ public static class AppStart
             return CommandLine.UsageErrorExitCode;
         }
 
-        InstanceLock? instanceLock = null;
-        string? lockProblem = null;
-        if (TryCreateFolders(folders) && !StartChecks.TryLock(folders.Config, Identity, out instanceLock, out lockProblem))
+        // A folder that cannot be made (a file or a dangling link in its place, a read-only or full disk) leaves
+        // the others: the lock is taken wherever the config folder can hold it.
+        var unmade = folders.EnsureCreated();
+        if (!StartChecks.TryLock(folders.Config, Identity, out var instanceLock, out var lockProblem))
         {
             Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(Identity));
             return InstanceLock.AlreadyRunningExitCode;
@@ -60,6 +61,12 @@ public static class AppStart
         if (lockProblem is not null)
         {
             log.Warning(lockProblem);
+        }
+
+        // The lock and the log say when their folders cannot be made; nothing else would tell of the cache's.
+        if (unmade.TryGetValue(folders.Cache, out var cacheProblem))
+        {
+            log.Warning($"The cache folder {folders.Cache} cannot be made ({cacheProblem}); running without it.");
         }
 
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
@@ -228,23 +235,6 @@ public static class AppStart
         }
 
         return true;
-    }
-
-    /// <summary>
-    /// False when a folder cannot be made (a file in its place, a read-only or full disk): the app runs on
-    /// without the instance lock, and the log and the preference store each say what they cannot write.
-    /// </summary>
-    private static bool TryCreateFolders(DataFolders folders)
-    {
-        try
-        {
-            folders.EnsureCreated();
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     private static string[] ResourceRoots(AppOptions options)
