@@ -13,6 +13,9 @@ public static class CommandLine
 {
     public const int UsageErrorExitCode = 2;
 
+    /// <summary>The exit code of --help or --version whose text could not be written (a closed or full standard output).</summary>
+    public const int UnwrittenOutputExitCode = 1;
+
     private const string About = "Toonbox: a catalogue of 64 animated cartoon characters.";
 
     private static readonly Option[] Options =

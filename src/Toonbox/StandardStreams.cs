@@ -1,0 +1,54 @@
+using System.Text;
+
+namespace Toonbox;
+
+/// <summary>
+/// Standard output and error that never end the app: a closed, full or broken stream (toonbox >&amp;-,
+/// >/dev/full, a pipe whose reader left) drops what is written to it; the log file still has every line.
+/// </summary>
+internal static class StandardStreams
+{
+    /// <summary>Guards Console.Out and Console.Error; returns standard output's guard.</summary>
+    public static GuardedWriter Install()
+    {
+        var output = new GuardedWriter(Console.Out);
+        Console.SetOut(output);
+        Console.SetError(new GuardedWriter(Console.Error));
+        return output;
+    }
+
+    /// <summary>A console writer that drops what cannot be written and remembers that it did.</summary>
+    internal sealed class GuardedWriter(TextWriter inner) : TextWriter
+    {
+        private volatile bool _failed;
+
+        /// <summary>True once a write to the stream has failed.</summary>
+        public bool Failed => _failed;
+
+        public override Encoding Encoding => inner.Encoding;
+
+        public override void Write(char value) => Guard(() => inner.Write(value));
+
+        public override void Write(string? value) => Guard(() => inner.Write(value));
+
+        public override void Write(char[] buffer, int index, int count) => Guard(() => inner.Write(buffer, index, count));
+
+        public override void WriteLine(string? value) => Guard(() => inner.WriteLine(value));
+
+        public override void WriteLine() => Guard(inner.WriteLine);
+
+        public override void Flush() => Guard(inner.Flush);
+
+        private void Guard(Action write)
+        {
+            try
+            {
+                write();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                _failed = true;
+            }
+        }
+    }
+}
