@@ -78,7 +78,7 @@ public static class AppStart
         var services = new EngineServices
         {
             Screen = new DeviceScreen(options.Device.Width, options.Device.Height, options.Device.Density),
-            Resources = new ResourceStore(ResourceRoots(options)),
+            Resources = new ResourceStore(ResourceRoots(options)) { MusicFolder = "0_Sounds/Music/" },
             Log = log,
             Reachability = reachability,
             Links = new SystemLinkOpener(log),
