@@ -33,9 +33,11 @@ public static class CommandLine
         new("--now", "ISO-TIME", "Start the wall clock at this ISO 8601 time (e.g. 2025-06-01T09:30:00+03:00); without an offset the OS's time zone applies.",
             (o, v) => o with
             {
-                Now = StartTime.TryParse(v, TimeZoneInfo.Local, out var start)
-                    ? start
-                    : throw new UsageException($"--now: '{v}' is not an ISO 8601 time such as 2025-06-01T09:30:00 or 2025-06-01T09:30:00+03:00."),
+                Now = !StartTime.TryParse(v, TimeZoneInfo.Local, out var start)
+                    ? throw new UsageException($"--now: '{v}' is not an ISO 8601 time such as 2025-06-01T09:30:00 or 2025-06-01T09:30:00+03:00.")
+                    : StartTime.InRange(start!)
+                        ? start
+                        : throw new UsageException($"--now: '{v}' is outside the years {StartTime.Earliest.Year} to {StartTime.End.Year - 1}, from which the clock can run."),
             }),
         new("--lang", "CODE", "The interface's language, one of the languages below; without it, the one chosen in the settings, else the OS's.",
             (o, v) => o with { Language = Texts.Supported(v) ?? throw new UsageException($"--lang: '{v}' is not one of {string.Join(", ", Texts.Languages)}.") }),

@@ -68,6 +68,8 @@ public sealed class CommandLineTests
     [InlineData("--seed", "-1")]
     [InlineData("--seed", "x")]
     [InlineData("--now", "2025-13-01T00:00:00")]
+    [InlineData("--now", "9999-12-31T23:59:59Z")]
+    [InlineData("--now", "0001-01-01T00:00:00Z")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--lang", "de")]
     [InlineData("stray")]
