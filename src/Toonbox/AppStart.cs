@@ -69,6 +69,8 @@ public static class AppStart
             log.Warning($"The cache folder {folders.Cache} cannot be made ({cacheProblem}); running without it.");
         }
 
+        StaleTemporaries.Remove(folders, options.DataDir, TryJamFolder(options, platform.Platform), log);
+
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
         var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
@@ -171,9 +173,7 @@ public static class AppStart
         MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? ads with { Fill = fill } : ads);
         AppScenes.Register(engine, options with { SystemLanguage = Toonbox.SystemLanguage.Find() });
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
-        JamRecorder.Install(engine, () => options.DataDir is { } dataDir
-            ? MusicFolder.UnderDataDir(dataDir)
-            : MusicFolder.ForPlatform(engine.Platform.Platform, new SystemFolderEnvironment()));
+        JamRecorder.Install(engine, () => JamFolder(options, engine.Platform.Platform));
         engine.AddOverlay(new QuitKey(engine.Platform.Platform));
         engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current));
         var scene = options.Scene ?? AppScenes.Menu;
@@ -191,6 +191,23 @@ public static class AppStart
 
         engine.StartScene(scene);
         return true;
+    }
+
+    /// <exception cref="InvalidOperationException">The machine names no home folder.</exception>
+    private static string JamFolder(AppOptions options, RuntimePlatform platform) => options.DataDir is { } dataDir
+        ? MusicFolder.UnderDataDir(dataDir)
+        : MusicFolder.ForPlatform(platform, new SystemFolderEnvironment());
+
+    private static string? TryJamFolder(AppOptions options, RuntimePlatform platform)
+    {
+        try
+        {
+            return JamFolder(options, platform);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static ScriptDevice ScriptDevice(ScriptedInput input, ReachabilityOverride reachability, DesktopPlatform platform) =>
