@@ -25,7 +25,7 @@ public static class AppStart
     {
         if (InstalledPack.Problem(options.PackDir) is { } missingPack)
         {
-            Console.Error.WriteLine(missingPack);
+            StandardStreams.Error(missingPack);
             return InstalledPack.MissingExitCode;
         }
 
@@ -46,7 +46,7 @@ public static class AppStart
         var unmade = folders.EnsureCreated();
         if (!StartChecks.TryLock(folders.Config, Identity, out var instanceLock, out var lockProblem))
         {
-            Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(Identity));
+            StandardStreams.Error(InstanceLock.AlreadyRunningMessage(Identity));
             return InstanceLock.AlreadyRunningExitCode;
         }
 
@@ -119,7 +119,7 @@ public static class AppStart
         using var host = DesktopHost.Open(desktop, services.Log);
         if (host is null)
         {
-            Console.Error.WriteLine("toonbox: " + DesktopHost.NoDisplay);
+            StandardStreams.Error("toonbox: " + DesktopHost.NoDisplay);
             return NoDisplayExitCode;
         }
 
@@ -132,24 +132,24 @@ public static class AppStart
             Audio = host.Audio,
             Input = script is null ? host.Input : scriptInput,
         });
-        if (!Start(engine, options, reachability))
-        {
-            return CommandLine.UsageErrorExitCode;
-        }
+        Start(engine, options, reachability);
 
         var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
         host.Run(engine, () => platform.QuitRequested, runner is null ? null : runner.Step);
         var scriptExit = ScriptExit(runner);
-        return host.ScreenshotFailed && scriptExit == 0 ? ScreenshotFailedExitCode : scriptExit;
+        if (host.ScreenshotProblem is not { } problem || scriptExit != 0)
+        {
+            return scriptExit;
+        }
+
+        StandardStreams.Error($"toonbox: --screenshot: cannot write {desktop.ScreenshotFile} ({problem}).");
+        return ScreenshotFailedExitCode;
     }
 
     private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script)
     {
         var host = new HeadlessHost(services);
-        if (!Start(host.Engine, options, reachability))
-        {
-            return CommandLine.UsageErrorExitCode;
-        }
+        Start(host.Engine, options, reachability);
 
         var runner = script is null ? null : new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform));
         if (runner is null && options.Frames is null)
@@ -166,8 +166,8 @@ public static class AppStart
         return ScriptExit(runner);
     }
 
-    /// <summary>Installs the ads SDK, registers the scenes and loads the first; false (after an error line) for an unknown --scene.</summary>
-    private static bool Start(Engine.Engine engine, AppOptions options, ReachabilityOverride reachability)
+    /// <summary>Installs the ads SDK, registers the scenes and loads the first.</summary>
+    private static void Start(Engine.Engine engine, AppOptions options, ReachabilityOverride reachability)
     {
         var ads = new AdsSettings { Seed = engine.Services.RandomSeed };
         MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? ads with { Fill = fill } : ads);
@@ -176,21 +176,13 @@ public static class AppStart
         JamRecorder.Install(engine, () => JamFolder(options, engine.Platform.Platform));
         engine.AddOverlay(new QuitKey(engine.Platform.Platform));
         engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current));
-        var scene = options.Scene ?? AppScenes.Menu;
-        if (!engine.HasScene(scene))
-        {
-            Console.Error.WriteLine($"toonbox: --scene: there is no scene named '{scene}'.");
-            return false;
-        }
-
         // A scene started by name skips the menu, which does the process set-up; it still runs at its frame rate.
         if (options.Scene is not null)
         {
             GameInfo.SetFrameRate();
         }
 
-        engine.StartScene(scene);
-        return true;
+        engine.StartScene(options.Scene ?? AppScenes.Menu);
     }
 
     /// <exception cref="InvalidOperationException">The machine names no home folder.</exception>
@@ -222,7 +214,7 @@ public static class AppStart
             return 0;
         }
 
-        Console.Error.WriteLine($"toonbox: script {failure}");
+        StandardStreams.Error($"toonbox: script {failure}");
         return ScriptFailedExitCode;
     }
 
@@ -236,18 +228,18 @@ public static class AppStart
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine($"toonbox: --script: cannot read {file} ({e.Message}).");
+            StandardStreams.Error($"toonbox: --script: cannot read {file} ({e.Message}).");
             return false;
         }
         catch (ScriptSyntaxException e)
         {
-            Console.Error.WriteLine($"toonbox: {file} {e.Message}");
+            StandardStreams.Error($"toonbox: {file} {e.Message}");
             return false;
         }
 
         if (headless && script.FirstOrDefault(static c => c.Verb == ScriptVerb.Screenshot) is { } shot)
         {
-            Console.Error.WriteLine($"toonbox: {file} line {shot.Line}: screenshot needs the window; drop --headless.");
+            StandardStreams.Error($"toonbox: {file} line {shot.Line}: screenshot needs the window; drop --headless.");
             return false;
         }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Toonbox.Engine.Platform;
 
 namespace Toonbox;
 
@@ -16,6 +17,12 @@ internal static class StandardStreams
         Console.SetError(new GuardedWriter(Console.Error));
         return output;
     }
+
+    /// <summary>
+    /// Writes one line to standard error. What it quotes from the user (a value, a file name, a script's line)
+    /// is escaped as the log escapes it, so it cannot clear the terminal or add lines of its own.
+    /// </summary>
+    public static void Error(string line) => Console.Error.WriteLine(LogText.Escape(line));
 
     /// <summary>A console writer that drops what cannot be written and remembers that it did.</summary>
     internal sealed class GuardedWriter(TextWriter inner) : TextWriter

@@ -82,6 +82,11 @@ public sealed class CommandLineTests
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "3", "--frames", "4")]
     [InlineData("--offline=yes")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--lang", "\u001b[2J\u001b[31mx")]
+    [InlineData("--scene", "a\nb")]
+    [InlineData("--device", "\r\u009b2J")]
+    [InlineData("--no\u2028such")]
     public void A_bad_command_line_is_a_usage_error_with_a_message(params string[] args)
     {
         var options = Parse(args, out var exitCode, out var error);
@@ -90,6 +95,7 @@ public sealed class CommandLineTests
         Assert.Equal(2, exitCode);
         Assert.StartsWith("toonbox: ", error, StringComparison.Ordinal);
         Assert.Single(error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain(error.TrimEnd(), c => char.IsControl(c) || c == '\u2028');
     }
 
     [Fact]
