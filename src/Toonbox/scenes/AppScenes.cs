@@ -9,17 +9,17 @@ public static class AppScenes
     /// <summary>The menu: the scene the app starts in.</summary>
     public const string Menu = MainModScene.Name;
 
-    private static readonly (string Name, Action<Engine.Engine> Register)[] Scenes =
+    private static readonly (string[] Names, Action<Engine.Engine> Register)[] Scenes =
     [
-        (ShowcaseScene.Name, ShowcaseScene.Register),
-        (MainModScene.Name, MainModScene.Register),
-        (LoadingScene.Name, LoadingScene.Register),
-        (PlayModScene.Name, PlayModScene.Register),
-        (DigerUygulamalarScene.Name, DigerUygulamalarScene.Register),
+        (ShowcaseScene.Names, ShowcaseScene.Register),
+        ([MainModScene.Name], MainModScene.Register),
+        ([LoadingScene.Name], LoadingScene.Register),
+        ([PlayModScene.Name], PlayModScene.Register),
+        ([DigerUygulamalarScene.Name], DigerUygulamalarScene.Register),
     ];
 
     /// <summary>Every scene's name, as --scene takes it.</summary>
-    public static IEnumerable<string> Names => Scenes.Select(static scene => scene.Name);
+    public static IEnumerable<string> Names => Scenes.SelectMany(static scene => scene.Names);
 
     /// <param name="options">What the scenes may read: the language and the QA character.</param>
     public static void Register(Engine.Engine engine, AppOptions options)
