@@ -29,6 +29,7 @@ public sealed class PushMessaging
     private readonly PushInbox _inbox;
     private readonly ITimer _timer;
     private bool _tokenRaised;
+    private bool _tokenProblemReported;
     private volatile bool _stopped;
 
     internal PushMessaging(string pushFolder, TimeSpan interval, IDebugLog log, TimeProvider clock)
@@ -115,8 +116,13 @@ public sealed class PushMessaging
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Tried again at the next poll.
-            _log.Warning($"The push token cannot be made: {e.Message}");
+            // Tried again at the next poll; said once, as a full disk would say it every poll.
+            if (!_tokenProblemReported)
+            {
+                _tokenProblemReported = true;
+                _log.Warning($"The push token cannot be made: {e.Message}");
+            }
+
             return;
         }
 

@@ -17,21 +17,10 @@ public sealed class FullDiskTests : IDisposable
         var saved = File.ReadAllBytes(preferences);
         _disk.Fill();
 
-        var console = new StringWriter();
-        var previous = Console.Out;
-        Console.SetOut(console);
-        int exitCode;
-        try
-        {
-            exitCode = AppRun.Run(new AppOptions { DataDir = _disk.Path, Headless = true, Frames = 20 });
-        }
-        finally
-        {
-            Console.SetOut(previous);
-        }
+        var (exitCode, output) = AppRun.Printing(new AppOptions { DataDir = _disk.Path, Headless = true, Frames = 20 });
 
         Assert.Equal(0, exitCode);
-        Assert.Single(console.ToString().Split('\n'), l => l.Contains("Cannot write the log file", StringComparison.Ordinal));
+        Assert.Single(output.Split('\n'), l => l.Contains("Cannot write the log file", StringComparison.Ordinal));
         Assert.Equal(saved, File.ReadAllBytes(preferences));
     }
 

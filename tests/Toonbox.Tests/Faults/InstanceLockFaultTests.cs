@@ -64,21 +64,10 @@ public sealed class InstanceLockFaultTests : IDisposable
     {
         var link = Path.Combine(_data.FullName, "cache");
         Directory.CreateSymbolicLink(link, Path.Combine(_data.FullName, "nowhere"));
-        var console = new StringWriter();
-        var previous = Console.Out;
-        Console.SetOut(console);
-        int exitCode;
-        try
-        {
-            exitCode = AppRun.Headless(_data.FullName);
-        }
-        finally
-        {
-            Console.SetOut(previous);
-        }
+        var (exitCode, output) = AppRun.Printing(new AppOptions { DataDir = _data.FullName, Headless = true, Frames = 30 });
 
         Assert.Equal(0, exitCode);
-        var warning = Assert.Single(console.ToString().Split('\n'), l => l.Contains(link, StringComparison.Ordinal) && l.StartsWith("[warning]", StringComparison.Ordinal));
+        var warning = Assert.Single(output.Split('\n'), l => l.Contains(link, StringComparison.Ordinal) && l.StartsWith("[warning]", StringComparison.Ordinal));
         Assert.Contains("The cache folder", warning, StringComparison.Ordinal);
         Assert.False(Path.Exists(Path.Combine(_data.FullName, "nowhere")));
         Assert.True(InstanceLock.TryAcquire(Config, AppStart.Identity, out var held));
