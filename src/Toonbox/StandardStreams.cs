@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Toonbox.Engine.Platform;
 
@@ -7,16 +8,43 @@ namespace Toonbox;
 /// Standard output and error that never end the app: a closed, full or broken stream (toonbox >&amp;-,
 /// >/dev/full, a pipe whose reader left) drops what is written to it; the log file still has every line.
 /// </summary>
-internal static class StandardStreams
+internal static partial class StandardStreams
 {
-    /// <summary>Guards Console.Out and Console.Error; returns standard output's guard.</summary>
+    private const int GetDescriptorFlags = 1;
+    private const int ReadWrite = 2;
+
+    /// <summary>
+    /// Guards Console.Out and Console.Error; returns standard output's guard. Called first thing: a standard
+    /// stream that was closed is given /dev/null before any file is opened, or the next file would take its
+    /// number, and what a native library prints would be written into that file.
+    /// </summary>
     public static GuardedWriter Install()
     {
-        var output = new GuardedWriter(Console.Out);
+        var outputClosed = false;
+        if (!OperatingSystem.IsWindows())
+        {
+            // open(2) takes the lowest free number, so the closed ones are filled in order.
+            for (var descriptor = 0; descriptor <= 2; descriptor++)
+            {
+                if (FileControl(descriptor, GetDescriptorFlags) < 0)
+                {
+                    _ = Open("/dev/null", ReadWrite);
+                    outputClosed |= descriptor == 1;
+                }
+            }
+        }
+
+        var output = new GuardedWriter(Console.Out, failed: outputClosed);
         Console.SetOut(output);
-        Console.SetError(new GuardedWriter(Console.Error));
+        Console.SetError(new GuardedWriter(Console.Error, failed: false));
         return output;
     }
+
+    [LibraryImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static partial int FileControl(int descriptor, int command);
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
 
     /// <summary>
     /// Writes one line to standard error. What it quotes from the user (a value, a file name, a script's line)
@@ -25,11 +53,11 @@ internal static class StandardStreams
     public static void Error(string line) => Console.Error.WriteLine(LogText.Escape(line));
 
     /// <summary>A console writer that drops what cannot be written and remembers that it did.</summary>
-    internal sealed class GuardedWriter(TextWriter inner) : TextWriter
+    internal sealed class GuardedWriter(TextWriter inner, bool failed) : TextWriter
     {
-        private volatile bool _failed;
+        private volatile bool _failed = failed;
 
-        /// <summary>True once a write to the stream has failed.</summary>
+        /// <summary>True when the stream was closed at start or a write to it has failed.</summary>
         public bool Failed => _failed;
 
         public override Encoding Encoding => inner.Encoding;
