@@ -4,7 +4,8 @@ namespace Toonbox.AppServices;
 
 /// <summary>
 /// The inbox folder and its two out-folders. A file leaves the inbox before its message is delivered, so no
-/// message is delivered twice, also across restarts. Used by one poll at a time.
+/// message is delivered twice, also across restarts. A push folder that is a link is never used: whatever it
+/// names is outside the data folder. Used by one poll at a time.
 /// </summary>
 internal sealed class PushInbox(string pushFolder, IDebugLog log, TimeProvider clock)
 {
@@ -25,6 +26,20 @@ internal sealed class PushInbox(string pushFolder, IDebugLog log, TimeProvider c
 
     // Names of inbox files whose trouble has been logged: each is logged once while the file stays.
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    /// <summary>False, after one line, when the push folder cannot be used; then nothing may be written in it.</summary>
+    public bool PushFolderUsable()
+    {
+        try
+        {
+            return !IsRefusedLink(pushFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportOnce(pushFolder, $"The push folder {pushFolder} cannot be made: {e.Message}");
+            return false;
+        }
+    }
 
     /// <summary>Hands each message of the inbox's settled .json files to <paramref name="deliver"/>, in name order.</summary>
     public void DeliverSettled(Action<PushMessage> deliver)
@@ -93,9 +108,13 @@ internal sealed class PushInbox(string pushFolder, IDebugLog log, TimeProvider c
     {
         try
         {
-            var inbox = Directory.CreateDirectory(_inbox);
-            var files = inbox.EnumerateFiles()
-                .Where(f => f.Extension.Equals(".json", StringComparison.OrdinalIgnoreCase) && (f.LinkTarget is not null || Age(f) >= SettleTime))
+            if (IsRefusedLink(_inbox))
+            {
+                return [];
+            }
+
+            var files = new DirectoryInfo(_inbox).EnumerateFiles()
+                .Where(f => IsMessageName(f) && (f.LinkTarget is not null || Age(f) >= SettleTime))
                 .ToList();
             files.Sort(static (a, b) => string.CompareOrdinal(a.Name, b.Name));
             return files;
@@ -125,7 +144,11 @@ internal sealed class PushInbox(string pushFolder, IDebugLog log, TimeProvider c
         var name = file.Name;
         try
         {
-            Directory.CreateDirectory(folder);
+            if (IsRefusedLink(folder))
+            {
+                return false;
+            }
+
             file.MoveTo(FreePath(folder, name));
             _reported.Remove(name);
         }
@@ -152,9 +175,34 @@ internal sealed class PushInbox(string pushFolder, IDebugLog log, TimeProvider c
         return true;
     }
 
+    /// <summary>
+    /// Makes the folder if missing. True, after one line, when it is a link, which is never followed; the usual
+    /// exceptions when it cannot be made.
+    /// </summary>
+    private bool IsRefusedLink(string folder)
+    {
+        // Looked at before and after making it: a link put in its place meanwhile is refused too.
+        if (!IsLink(folder))
+        {
+            Directory.CreateDirectory(folder);
+            if (!IsLink(folder))
+            {
+                return false;
+            }
+        }
+
+        ReportOnce(folder, $"The push folder {folder} is a link; it is never followed, so push messages wait until it is a folder.");
+        return true;
+    }
+
+    private static bool IsMessageName(FileInfo file) => file.Extension.Equals(".json", StringComparison.OrdinalIgnoreCase);
+
+    private static bool IsLink(string folder) => new DirectoryInfo(folder).LinkTarget is not null;
+
+    /// <summary>Deletes the oldest of the messages moved there (the .json files), beyond <see cref="KeptPerFolder"/>.</summary>
     private static void Trim(string folder)
     {
-        var entries = new DirectoryInfo(folder).GetFiles();
+        var entries = new DirectoryInfo(folder).EnumerateFiles().Where(IsMessageName).ToArray();
         if (entries.Length <= KeptPerFolder)
         {
             return;

@@ -8,7 +8,8 @@ namespace Toonbox.AppServices;
 /// once delivered it moves to "processed". A malformed file, one over 64 KiB, a link or anything but a regular
 /// file moves to "rejected" with a log line; links and pipes are never followed or read. Files written to in
 /// the last 200 ms are left for a later poll, as are files that do not parse until they have not changed for
-/// 5 s (a writer may pause). Each out-folder keeps its latest 100 files. Other names are left alone.
+/// 5 s (a writer may pause). Each out-folder keeps its latest 100 messages. Other names are left alone. A push
+/// folder that is a link is refused with one log line, and nothing is written in it.
 /// </summary>
 /// <remarks>
 /// The inbox is polled every <see cref="AppServicesOptions.PollInterval"/> by a timer of the SDK's clock.
@@ -28,6 +29,7 @@ public sealed class PushMessaging
     private readonly PushInbox _inbox;
     private readonly ITimer _timer;
     private bool _tokenRaised;
+    private bool _tokenProblemReported;
     private volatile bool _stopped;
 
     internal PushMessaging(string pushFolder, TimeSpan interval, IDebugLog log, TimeProvider clock)
@@ -75,10 +77,14 @@ public sealed class PushMessaging
 
             try
             {
-                RaiseTokenOnce();
-                if (MessageReceived is not null)
+                // Otherwise tried again at the next poll.
+                if (_inbox.PushFolderUsable())
                 {
-                    _inbox.DeliverSettled(message => Raise(MessageReceived, new MessageReceivedEventArgs(message)));
+                    RaiseTokenOnce();
+                    if (MessageReceived is not null)
+                    {
+                        _inbox.DeliverSettled(message => Raise(MessageReceived, new MessageReceivedEventArgs(message)));
+                    }
                 }
             }
 #pragma warning disable CA1031 // An exception escaping a timer's thread would end the process.
@@ -110,8 +116,13 @@ public sealed class PushMessaging
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Tried again at the next poll.
-            _log.Warning($"The push token cannot be made: {e.Message}");
+            // Tried again at the next poll; said once, as a full disk would say it every poll.
+            if (!_tokenProblemReported)
+            {
+                _tokenProblemReported = true;
+                _log.Warning($"The push token cannot be made: {e.Message}");
+            }
+
             return;
         }
 

@@ -122,7 +122,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         new HostLoop(engine, pacer, this) { FrameLimit = _options.FrameLimit, ReportsFrameTimes = true }.Run(quitRequested, beforeFrame);
         if (_options.ScreenshotFile is { } file)
         {
-            ScreenshotFailed = !SaveScreenshot(file);
+            ScreenshotProblem = WriteScreenshot(file);
         }
 
         SavePlacement();
@@ -157,11 +157,14 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
     public string Summary(int frames) => $" Drawn anew: {_renderer.RedrawnFrames} of {frames} frames. Textures uploaded: {_renderer.UploadedTextures}.";
 
-    /// <summary>True after a run whose <see cref="DesktopOptions.ScreenshotFile"/> could not be written.</summary>
-    public bool ScreenshotFailed { get; private set; }
+    /// <summary>After a run whose <see cref="DesktopOptions.ScreenshotFile"/> could not be written, why; else null.</summary>
+    public string? ScreenshotProblem { get; private set; }
 
     /// <summary>Saves the device screen's last frame as a PNG; false (after a log line) when the file cannot be written.</summary>
-    public bool SaveScreenshot(string file)
+    public bool SaveScreenshot(string file) => WriteScreenshot(file) is null;
+
+    /// <summary>Saves the device screen's last frame as a PNG; why not (after a log line) when the file cannot be written.</summary>
+    private string? WriteScreenshot(string file)
     {
         // Read back from the render texture and written by us: TakeScreenshot would capture the window
         // with its bars, drop the folder of the path, and take the name as an ANSI string.
@@ -169,12 +172,12 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         {
             File.WriteAllBytes(file, _renderer.CaptureFrame());
             _log.Log($"Screenshot of the device screen saved to {file}.");
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Cannot save the screenshot to {file} ({e.Message}).");
-            return false;
+            return e.Message;
         }
     }
 

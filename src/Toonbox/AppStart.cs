@@ -25,7 +25,7 @@ public static class AppStart
     {
         if (InstalledPack.Problem(options.PackDir) is { } missingPack)
         {
-            Console.Error.WriteLine(missingPack);
+            StandardStreams.Error(missingPack);
             return InstalledPack.MissingExitCode;
         }
 
@@ -41,11 +41,12 @@ public static class AppStart
             return CommandLine.UsageErrorExitCode;
         }
 
-        InstanceLock? instanceLock = null;
-        string? lockProblem = null;
-        if (TryCreateFolders(folders) && !StartChecks.TryLock(folders.Config, Identity, out instanceLock, out lockProblem))
+        // A folder that cannot be made (a file or a dangling link in its place, a read-only or full disk) leaves
+        // the others: the lock is taken wherever the config folder can hold it.
+        var unmade = folders.EnsureCreated();
+        if (!StartChecks.TryLock(folders.Config, Identity, out var instanceLock, out var lockProblem))
         {
-            Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(Identity));
+            StandardStreams.Error(InstanceLock.AlreadyRunningMessage(Identity));
             return InstanceLock.AlreadyRunningExitCode;
         }
 
@@ -62,6 +63,14 @@ public static class AppStart
             log.Warning(lockProblem);
         }
 
+        // The lock and the log say when their folders cannot be made; nothing else would tell of the cache's.
+        if (unmade.TryGetValue(folders.Cache, out var cacheProblem))
+        {
+            log.Warning($"The cache folder {folders.Cache} cannot be made ({cacheProblem}); running without it.");
+        }
+
+        StaleTemporaries.Remove(folders, options.DataDir, TryJamFolder(options, platform.Platform), log);
+
         var reachability = new ReachabilityOverride(new SystemReachability()) { Offline = options.Offline };
         var preferences = new Background<FilePreferenceStore>("Preferences", () => FilePreferenceStore.Open(folders.Config, log));
         using var appServices = new AppServicesSdk(new AppServicesOptions { DataFolder = folders.State }, log, TimeProvider.System);
@@ -71,7 +80,7 @@ public static class AppStart
         var services = new EngineServices
         {
             Screen = new DeviceScreen(options.Device.Width, options.Device.Height, options.Device.Density),
-            Resources = new ResourceStore(ResourceRoots(options)),
+            Resources = new ResourceStore(ResourceRoots(options)) { MusicFolder = "0_Sounds/Music/" },
             Log = log,
             Reachability = reachability,
             Links = new SystemLinkOpener(log),
@@ -110,7 +119,7 @@ public static class AppStart
         using var host = DesktopHost.Open(desktop, services.Log);
         if (host is null)
         {
-            Console.Error.WriteLine("toonbox: " + DesktopHost.NoDisplay);
+            StandardStreams.Error("toonbox: " + DesktopHost.NoDisplay);
             return NoDisplayExitCode;
         }
 
@@ -123,24 +132,24 @@ public static class AppStart
             Audio = host.Audio,
             Input = script is null ? host.Input : scriptInput,
         });
-        if (!Start(engine, options, reachability))
-        {
-            return CommandLine.UsageErrorExitCode;
-        }
+        Start(engine, options, reachability);
 
         var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
         host.Run(engine, () => platform.QuitRequested, runner is null ? null : runner.Step);
         var scriptExit = ScriptExit(runner);
-        return host.ScreenshotFailed && scriptExit == 0 ? ScreenshotFailedExitCode : scriptExit;
+        if (host.ScreenshotProblem is not { } problem || scriptExit != 0)
+        {
+            return scriptExit;
+        }
+
+        StandardStreams.Error($"toonbox: --screenshot: cannot write {desktop.ScreenshotFile} ({problem}).");
+        return ScreenshotFailedExitCode;
     }
 
     private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script)
     {
         var host = new HeadlessHost(services);
-        if (!Start(host.Engine, options, reachability))
-        {
-            return CommandLine.UsageErrorExitCode;
-        }
+        Start(host.Engine, options, reachability);
 
         var runner = script is null ? null : new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform));
         if (runner is null && options.Frames is null)
@@ -157,33 +166,40 @@ public static class AppStart
         return ScriptExit(runner);
     }
 
-    /// <summary>Installs the ads SDK, registers the scenes and loads the first; false (after an error line) for an unknown --scene.</summary>
-    private static bool Start(Engine.Engine engine, AppOptions options, ReachabilityOverride reachability)
+    /// <summary>Installs the ads SDK, registers the scenes and loads the first.</summary>
+    private static void Start(Engine.Engine engine, AppOptions options, ReachabilityOverride reachability)
     {
         var ads = new AdsSettings { Seed = engine.Services.RandomSeed };
         MobileAds.Current = new AdsSdk(engine, options.Ads is { } fill ? ads with { Fill = fill } : ads);
         AppScenes.Register(engine, options with { SystemLanguage = Toonbox.SystemLanguage.Find() });
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
-        JamRecorder.Install(engine, () => options.DataDir is { } dataDir
-            ? MusicFolder.UnderDataDir(dataDir)
-            : MusicFolder.ForPlatform(engine.Platform.Platform, new SystemFolderEnvironment()));
+        JamRecorder.Install(engine, () => JamFolder(options, engine.Platform.Platform));
         engine.AddOverlay(new QuitKey(engine.Platform.Platform));
         engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current));
-        var scene = options.Scene ?? AppScenes.Menu;
-        if (!engine.HasScene(scene))
-        {
-            Console.Error.WriteLine($"toonbox: --scene: there is no scene named '{scene}'.");
-            return false;
-        }
-
         // A scene started by name skips the menu, which does the process set-up; it still runs at its frame rate.
         if (options.Scene is not null)
         {
             GameInfo.SetFrameRate();
         }
 
-        engine.StartScene(scene);
-        return true;
+        engine.StartScene(options.Scene ?? AppScenes.Menu);
+    }
+
+    /// <exception cref="InvalidOperationException">The machine names no home folder.</exception>
+    private static string JamFolder(AppOptions options, RuntimePlatform platform) => options.DataDir is { } dataDir
+        ? MusicFolder.UnderDataDir(dataDir)
+        : MusicFolder.ForPlatform(platform, new SystemFolderEnvironment());
+
+    private static string? TryJamFolder(AppOptions options, RuntimePlatform platform)
+    {
+        try
+        {
+            return JamFolder(options, platform);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static ScriptDevice ScriptDevice(ScriptedInput input, ReachabilityOverride reachability, DesktopPlatform platform) =>
@@ -198,7 +214,7 @@ public static class AppStart
             return 0;
         }
 
-        Console.Error.WriteLine($"toonbox: script {failure}");
+        StandardStreams.Error($"toonbox: script {failure}");
         return ScriptFailedExitCode;
     }
 
@@ -212,39 +228,22 @@ public static class AppStart
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine($"toonbox: --script: cannot read {file} ({e.Message}).");
+            StandardStreams.Error($"toonbox: --script: cannot read {file} ({e.Message}).");
             return false;
         }
         catch (ScriptSyntaxException e)
         {
-            Console.Error.WriteLine($"toonbox: {file} {e.Message}");
+            StandardStreams.Error($"toonbox: {file} {e.Message}");
             return false;
         }
 
         if (headless && script.FirstOrDefault(static c => c.Verb == ScriptVerb.Screenshot) is { } shot)
         {
-            Console.Error.WriteLine($"toonbox: {file} line {shot.Line}: screenshot needs the window; drop --headless.");
+            StandardStreams.Error($"toonbox: {file} line {shot.Line}: screenshot needs the window; drop --headless.");
             return false;
         }
 
         return true;
-    }
-
-    /// <summary>
-    /// False when a folder cannot be made (a file in its place, a read-only or full disk): the app runs on
-    /// without the instance lock, and the log and the preference store each say what they cannot write.
-    /// </summary>
-    private static bool TryCreateFolders(DataFolders folders)
-    {
-        try
-        {
-            folders.EnsureCreated();
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     private static string[] ResourceRoots(AppOptions options)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Toonbox.Ads;
+using Toonbox.Engine.Platform;
 
 namespace Toonbox;
 
@@ -12,6 +13,9 @@ namespace Toonbox;
 public static class CommandLine
 {
     public const int UsageErrorExitCode = 2;
+
+    /// <summary>The exit code of --help or --version whose text could not be written (a closed or full standard output).</summary>
+    public const int UnwrittenOutputExitCode = 1;
 
     private const string About = "Toonbox: a catalogue of 64 animated cartoon characters.";
 
@@ -30,13 +34,16 @@ public static class CommandLine
         new("--now", "ISO-TIME", "Start the wall clock at this ISO 8601 time (e.g. 2025-06-01T09:30:00+03:00); without an offset the OS's time zone applies.",
             (o, v) => o with
             {
-                Now = StartTime.TryParse(v, TimeZoneInfo.Local, out var start)
-                    ? start
-                    : throw new UsageException($"--now: '{v}' is not an ISO 8601 time such as 2025-06-01T09:30:00 or 2025-06-01T09:30:00+03:00."),
+                Now = !StartTime.TryParse(v, TimeZoneInfo.Local, out var start)
+                    ? throw new UsageException($"--now: '{v}' is not an ISO 8601 time such as 2025-06-01T09:30:00 or 2025-06-01T09:30:00+03:00.")
+                    : StartTime.InRange(start!)
+                        ? start
+                        : throw new UsageException($"--now: '{v}' is outside the years {StartTime.Earliest.Year} to {StartTime.End.Year - 1}, from which the clock can run."),
             }),
         new("--lang", "CODE", "The interface's language, one of the languages below; without it, the one chosen in the settings, else the OS's.",
             (o, v) => o with { Language = Texts.Supported(v) ?? throw new UsageException($"--lang: '{v}' is not one of {string.Join(", ", Texts.Languages)}.") }),
-        new("--scene", "NAME", "QA: start in this scene instead of the menu (MainMod).", (o, v) => o with { Scene = v }),
+        new("--scene", "NAME", "QA: start in this scene instead of the menu (MainMod).",
+            (o, v) => o with { Scene = AppScenes.Names.Contains(v, StringComparer.Ordinal) ? v : throw new UsageException($"--scene: there is no scene named '{v}'; the scenes are {string.Join(", ", AppScenes.Names)}.") }),
         new("--character", "N", "QA: the selected character, 1 to 64.",
             (o, v) => o with { Character = Whole(v, 1, 64, "--character needs a character number from 1 to 64.") }),
         new("--ads", "always|never|P", "QA: ad loads fill always, never, or with a probability from 0 to 1 (e.g. 0.7).",
@@ -69,7 +76,8 @@ public static class CommandLine
         }
         catch (UsageException e)
         {
-            error.WriteLine($"toonbox: {e.Message} (toonbox --help lists the options)");
+            // The message quotes the user's bytes: escaped, they cannot clear the terminal or add lines.
+            error.WriteLine(LogText.Escape($"toonbox: {e.Message} (toonbox --help lists the options)"));
             exitCode = UsageErrorExitCode;
             return null;
         }

@@ -6,7 +6,15 @@ internal static class Program
     {
         // Before anything touches Console, whose streams bind to the handles they find first.
         WindowsConsole.AttachToParent();
+        var output = StandardStreams.Install();
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
-        return options is null ? exitCode : AppStart.Run(options);
+        if (options is not null)
+        {
+            return AppStart.Run(options);
+        }
+
+        // Help or a version that did not reach its reader is no success.
+        output.Flush();
+        return exitCode == 0 && output.Failed ? CommandLine.UnwrittenOutputExitCode : exitCode;
     }
 }

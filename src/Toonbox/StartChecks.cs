@@ -37,7 +37,7 @@ internal static class StartChecks
             }
         }
 
-        Console.Error.WriteLine("toonbox: " + problem);
+        StandardStreams.Error("toonbox: " + problem);
         return null;
     }
 

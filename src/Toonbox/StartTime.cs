@@ -8,6 +8,14 @@ namespace Toonbox;
 /// </summary>
 public sealed record StartTime(DateTimeOffset Instant, TimeZoneInfo Zone)
 {
+    /// <summary>The earliest instant accepted: the Unix epoch, before which no OS's clock ran.</summary>
+    public static readonly DateTimeOffset Earliest = DateTimeOffset.UnixEpoch;
+
+    /// <summary>The first instant refused: a clock started before it runs on for a hundred years before the calendar ends.</summary>
+    public static readonly DateTimeOffset End = new(9900, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    public static bool InRange(StartTime start) => start.Instant >= Earliest && start.Instant < End;
+
     public static bool TryParse(string text, TimeZoneInfo localZone, out StartTime? start)
     {
         start = null;

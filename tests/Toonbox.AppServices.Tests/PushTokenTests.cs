@@ -29,6 +29,27 @@ public sealed class PushTokenTests : IDisposable
     }
 
     [Fact]
+    public void A_token_that_cannot_be_written_is_reported_once_and_raised_once_it_can()
+    {
+        using var test = new TestSdk(_folder.Path);
+        Directory.CreateDirectory(test.TokenFile);
+        List<string> tokens = [];
+        test.Sdk.Messaging.TokenReceived += (_, e) => tokens.Add(e.Token);
+
+        for (var i = 0; i < 3; i++)
+        {
+            test.Poll();
+        }
+
+        var reported = test.Log.Lines.Count(l => l.Text.Contains("token cannot be made", StringComparison.Ordinal));
+        Directory.Delete(test.TokenFile);
+        test.Poll();
+
+        Assert.Equal(1, reported);
+        Assert.Equal(File.ReadAllText(test.TokenFile), Assert.Single(tokens));
+    }
+
+    [Fact]
     public void No_token_is_made_before_a_handler_is_attached()
     {
         using var test = new TestSdk(_folder.Path);

@@ -37,6 +37,9 @@ internal static class AppProcess
         return new Result(process.ExitCode, await output, await error);
     }
 
+    /// <summary>Runs the app with no display, its standard streams redirected by the shell (">&amp;-" closes standard output).</summary>
+    public static Task<Result> RunRedirectedAsync(string redirection, params string[] args) => RunAsync(Launch(AppDll, null, null, args, redirection: redirection), args);
+
     /// <summary>Starts the app and leaves it running; the caller ends it.</summary>
     public static Process Start(string? display, params string[] args) => Launch(AppDll, display, null, args);
 
@@ -46,14 +49,21 @@ internal static class AppProcess
     /// <summary>Starts the app on a D-Bus session bus of the test's own, and leaves it running.</summary>
     public static Process StartOnBus(string? display, string busAddress, params string[] args) => Launch(AppDll, display, null, args, busAddress);
 
-    private static Process Launch(string appDll, string? display, string? audioServer, string[] args, string? busAddress = null)
+    private static Process Launch(string appDll, string? display, string? audioServer, string[] args, string? busAddress = null, string? redirection = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(redirection is null ? "dotnet" : "sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (redirection is not null)
+        {
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"exec dotnet \"$@\" {redirection}");
+            start.ArgumentList.Add("sh");
+        }
+
         start.ArgumentList.Add(appDll);
         foreach (var arg in args)
         {

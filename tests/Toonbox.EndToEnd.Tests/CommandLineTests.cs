@@ -28,6 +28,35 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--help", ">&-")]
+    [InlineData("--help", ">/dev/full")]
+    [InlineData("--version", ">&-")]
+    [InlineData("--version", ">/dev/full")]
+    public async Task Help_or_version_that_cannot_be_written_exits_non_zero_without_a_trace(string option, string redirection)
+    {
+        var result = await AppProcess.RunRedirectedAsync(redirection, option);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Equal("", result.Error);
+    }
+
+    [Theory]
+    [InlineData(">&-")]
+    [InlineData(">/dev/full")]
+    [InlineData("2>&-")]
+    [InlineData("2>/dev/full")]
+    [InlineData(">&- 2>&-")]
+    public async Task A_run_whose_console_cannot_be_written_ends_normally_and_writes_nothing_of_it_into_its_files(string redirection)
+    {
+        var result = await AppProcess.RunRedirectedAsync(redirection, "--headless", "--frames", "5", "--data-dir", _data.Path);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.StartsWith("{", File.ReadAllText(Path.Combine(_data.Path, "config", "preferences.json")), StringComparison.Ordinal);
+        var log = File.ReadAllLines(Path.Combine(_data.Path, "state", "toonbox.log"));
+        Assert.All(log, line => Assert.Matches(@"^\d{4}-\d\d-\d\dT", line));
+    }
+
+    [Theory]
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--device 12", "12")]
     [InlineData("--frames 0", "--frames")]

@@ -68,6 +68,8 @@ public sealed class CommandLineTests
     [InlineData("--seed", "-1")]
     [InlineData("--seed", "x")]
     [InlineData("--now", "2025-13-01T00:00:00")]
+    [InlineData("--now", "9999-12-31T23:59:59Z")]
+    [InlineData("--now", "0001-01-01T00:00:00Z")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--lang", "de")]
     [InlineData("stray")]
@@ -80,6 +82,11 @@ public sealed class CommandLineTests
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "3", "--frames", "4")]
     [InlineData("--offline=yes")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--lang", "\u001b[2J\u001b[31mx")]
+    [InlineData("--scene", "a\nb")]
+    [InlineData("--device", "\r\u009b2J")]
+    [InlineData("--no\u2028such")]
     public void A_bad_command_line_is_a_usage_error_with_a_message(params string[] args)
     {
         var options = Parse(args, out var exitCode, out var error);
@@ -88,6 +95,7 @@ public sealed class CommandLineTests
         Assert.Equal(2, exitCode);
         Assert.StartsWith("toonbox: ", error, StringComparison.Ordinal);
         Assert.Single(error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain(error.TrimEnd(), c => char.IsControl(c) || c == '\u2028');
     }
 
     [Fact]

@@ -7,6 +7,18 @@ public sealed class SceneOptionTests : IDisposable
 
     public void Dispose() => _data.Delete(recursive: true);
 
+    [Fact]
+    public void Every_scene_name_the_command_line_takes_is_registered()
+    {
+        var host = Engine.HeadlessHost.Create();
+        GameInfo.ResetForTests();
+
+        AppScenes.Register(host.Engine, new AppOptions());
+
+        Assert.All(AppScenes.Names, name => Assert.True(host.Engine.HasScene(name), name));
+        Assert.Contains(ShowcaseScene.MotionName, AppScenes.Names);
+    }
+
     [Theory]
     [InlineData("PlayMod")]
     [InlineData("LoadingScene")]

@@ -29,6 +29,33 @@ public sealed class StartTimeTests
         Assert.False(StartTime.TryParse(text, Istanbul, out _));
     }
 
+    [Theory]
+    [InlineData("1969-12-31T23:59:59Z", false)]
+    [InlineData("1970-01-01T00:00:00Z", true)]
+    [InlineData("9899-12-31T23:59:59Z", true)]
+    [InlineData("9900-01-01T00:00:00Z", false)]
+    [InlineData("9999-12-31T23:59:59Z", false)]
+    [InlineData("9999-12-31T23:59:59", false)]
+    public void Only_a_time_the_clock_can_run_on_from_for_years_is_in_range(string text, bool inRange)
+    {
+        Assert.True(StartTime.TryParse(text, Istanbul, out var start));
+
+        Assert.Equal(inRange, StartTime.InRange(start!));
+    }
+
+    [Fact]
+    public void A_clock_started_at_the_latest_time_in_range_runs_for_a_hundred_years()
+    {
+        var pace = new FakeTimeProvider();
+        Assert.True(StartTime.TryParse("9899-12-31T23:59:59+14:00", Istanbul, out var start));
+        var clock = new StartedClock(start!, pace);
+
+        pace.Advance(TimeSpan.FromDays(100 * 365));
+
+        Assert.Equal(9999, clock.GetLocalNow().Year);
+        Assert.Equal(9999, clock.GetUtcNow().Year);
+    }
+
     [Fact]
     public void The_clock_starts_at_the_given_time_and_runs_on()
     {

@@ -47,12 +47,26 @@ public sealed record DataFolders(string Config, string State, string Cache)
         }
     }
 
-    /// <summary>Creates the folders that are missing.</summary>
-    public void EnsureCreated()
+    /// <summary>
+    /// Creates the folders that are missing, each on its own: one that cannot be made (a file or a dangling
+    /// link in its place, a read-only disk) leaves the others. Returns why, by folder, for those.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> EnsureCreated()
     {
-        Directory.CreateDirectory(Config);
-        Directory.CreateDirectory(State);
-        Directory.CreateDirectory(Cache);
+        var problems = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var folder in (string[])[Config, State, Cache])
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems[folder] = e.Message;
+            }
+        }
+
+        return problems;
     }
 
     /// <summary>An XDG base folder; a relative value is ignored, as the XDG rules say.</summary>

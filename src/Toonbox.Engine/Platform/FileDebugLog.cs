@@ -23,7 +23,8 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     private readonly TimeProvider _clock;
     private readonly string _path;
     private readonly long _maxFileBytes;
-    private StreamWriter? _file;
+    // Unbuffered: a write that fails (a full disk) leaves nothing behind that closing would try again.
+    private FileStream? _file;
     private long _fileBytes;
     private long _droppedLines;
     private long _droppedBytes;
@@ -47,10 +48,7 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
                 File.Move(_path, Path.Combine(stateFolder, PreviousFileName), overwrite: true);
             }
 
-            _file = new StreamWriter(new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read))
-            {
-                AutoFlush = true,
-            };
+            _file = new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -77,8 +75,7 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
                     $"{_droppedLines} lines ({_droppedBytes} bytes) past the log file's cap of {_maxFileBytes} bytes were written to the console only."))));
             }
 
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
         }
     }
 
@@ -118,14 +115,27 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     {
         try
         {
-            _file!.WriteLine(text);
+            _file!.Write(Encoding.UTF8.GetBytes(text + Environment.NewLine));
             return null;
         }
         catch (IOException e)
         {
-            _file!.Dispose();
-            _file = null;
+            CloseFile();
             return e.Message;
+        }
+    }
+
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing is buffered, so a close that fails loses no line.
         }
     }
 

@@ -10,6 +10,8 @@ internal static class PreferenceFileFormat
 {
     public const int Version = 1;
 
+    private static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     public static byte[] Write(PreferenceValues values)
     {
         using var buffer = new MemoryStream();
@@ -40,7 +42,14 @@ internal static class PreferenceFileFormat
     /// <summary>Reads a whole file's bytes, or says in a few words why they are not a store.</summary>
     public static PreferenceValues? TryRead(byte[] bytes, out string problem)
     {
-        if (bytes.Length == 0)
+        // An editor may start the file with a byte-order mark, which the JSON reader refuses.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8ByteOrderMark))
+        {
+            text = text[Utf8ByteOrderMark.Length..];
+        }
+
+        if (text.Length == 0)
         {
             problem = "empty";
             return null;
@@ -48,7 +57,7 @@ internal static class PreferenceFileFormat
 
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(text);
             return TryRead(document.RootElement, out problem);
         }
         catch (JsonException)

@@ -26,6 +26,9 @@ public sealed class ResourceStore
 
     public IReadOnlyList<string> Roots => _roots;
 
+    /// <summary>Clips whose path starts with this are music, which may play far longer than a sound; null: none are.</summary>
+    public string? MusicFolder { get; init; }
+
     /// <summary>Where refused files are reported; set by the engine.</summary>
     internal void UseLog(Platform.IDebugLog log) => _check.Log = log;
 
@@ -140,7 +143,7 @@ public sealed class ResourceStore
     private Sprite? LoadSprite(string path)
     {
         var file = Locate(path, ".png");
-        if (file is null || !TryReadHeader(file, 24, out var header))
+        if (file is null || !TryReadHeader(file, 24, out var header, out var length))
         {
             return null;
         }
@@ -151,38 +154,38 @@ public sealed class ResourceStore
             return null;
         }
 
-        if (!_check.IsUsablePicture(file, w, h))
+        if (!_check.IsUsablePicture(file, w, h) || !_check.IsUsablePictureFile(file, w, h, length))
         {
             return null;
         }
 
-        return new Sprite(new Texture(path, w, h, () => File.ReadAllBytes(file), t => _releaseTexture(t)));
+        return new Sprite(new Texture(path, w, h, () => ReadUpTo(file, ResourceFileCheck.MaxPictureBytes(w, h)), t => _releaseTexture(t)));
     }
 
     private AudioClip? LoadClip(string path)
     {
         var file = Locate(path, ".qoa", ".wav");
-        if (file is null || !TryReadHeader(file, 4096, out var header))
+        if (file is null || !TryReadHeader(file, 4096, out var header, out var length))
         {
             return null;
         }
 
         var type = Path.GetExtension(file);
-        var length = new FileInfo(file).Length;
         if (type == ".qoa" ? !WaveFormat.TryReadQoa(header, length, out var format) : !WaveFormat.TryRead(header, length, out format))
         {
             _check.Refuse(file, type == ".qoa" ? "it is not a QOA sound, or declares more samples than it holds" : "it is not a 16-bit PCM WAVE sound");
             return null;
         }
 
-        if (!_check.IsUsableSound(file, format))
+        var maxLength = MusicFolder is { } music && path.StartsWith(music, StringComparison.Ordinal) ? ResourceFileCheck.MaxMusicLength : ResourceFileCheck.MaxSoundLength;
+        if (!_check.IsUsableSound(file, format, length, maxLength))
         {
             return null;
         }
 
         return type == ".qoa"
-            ? new AudioClip(path, type, format, () => File.ReadAllBytes(file))
-            : new AudioClip(path, type, format, () => ResourceFileCheck.WithTrueDataSize(File.ReadAllBytes(file), format));
+            ? new AudioClip(path, type, format, () => ReadUpTo(file, ResourceFileCheck.MaxSoundBytes(format)))
+            : new AudioClip(path, type, format, () => ResourceFileCheck.WithTrueDataSize(ReadUpTo(file, ResourceFileCheck.MaxSoundBytes(format)), format));
     }
 
     private AnimationController? LoadController(string path)
@@ -238,20 +241,47 @@ public sealed class ResourceStore
     private static bool IsSafe(string path) =>
         path.Length > 0 && !Path.IsPathRooted(path) && !path.Split('/', '\\').Any(part => part is ".." or "");
 
-    private bool TryReadHeader(string file, int length, out byte[] header)
+    /// <summary>The file's first bytes and its length; false after a refusal line when it cannot be read.</summary>
+    private bool TryReadHeader(string file, int count, out byte[] header, out long length)
     {
         try
         {
             // Never blocks: a pipe or device in an override folder is refused like any unreadable file.
             using var stream = Platform.RegularFile.Open(file, FileMode.Open, FileAccess.Read, followLinks: true);
-            header = new byte[Math.Min(length, stream.Length)];
+            length = stream.Length;
+            header = new byte[Math.Min(count, length)];
             stream.ReadExactly(header);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             header = [];
+            length = 0;
             return _check.Refuse(file, $"it cannot be read ({e.Message})");
+        }
+    }
+
+    /// <summary>
+    /// The file's bytes, never more than <paramref name="maxBytes"/>, also for a file changed since its load; the
+    /// renderer and the audio device treat an <see cref="IOException"/> as a file that cannot be read.
+    /// </summary>
+    private static byte[] ReadUpTo(string file, long maxBytes)
+    {
+        try
+        {
+            using var stream = Platform.RegularFile.Open(file, FileMode.Open, FileAccess.Read, followLinks: true);
+            if (stream.Length > maxBytes)
+            {
+                throw new IOException($"it is now {stream.Length} bytes, over its limit of {maxBytes}");
+            }
+
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (InvalidDataException e)
+        {
+            throw new IOException($"it is {e.Message}", e);
         }
     }
 

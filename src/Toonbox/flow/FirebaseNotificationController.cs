@@ -1,12 +1,14 @@
 using Toonbox.AppServices;
 using Toonbox.Engine;
+using Toonbox.Engine.Platform;
 
 namespace Toonbox;
 
 /// <summary>
 /// Writes the push token and every push message to the debug log, and hands the first
 /// <see cref="MaxLinksPerMessage"/> values of a message's data to the link opener, which opens only allowed
-/// links and logs the rest as refused.
+/// links and logs the rest as refused; allowed links of all messages together are held to
+/// <see cref="PushLinkLimit.PerMinute"/> a minute.
 /// </summary>
 /// <remarks>
 /// The handlers run on the SDK's thread; they touch only the log and the link opener, both safe on any
@@ -22,6 +24,9 @@ public sealed class FirebaseNotificationController : Component
     // Only the main thread's starts read and write it.
     private static PushMessaging? attachedTo;
 
+    // Made anew with each attach, on the engine's clock.
+    private static PushLinkLimit linkLimit = new(TimeProvider.System);
+
     protected override void OnStart()
     {
         var messaging = AppServicesSdk.Current.Messaging;
@@ -31,6 +36,7 @@ public sealed class FirebaseNotificationController : Component
         }
 
         attachedTo = messaging;
+        linkLimit = new PushLinkLimit(Engine.Clock);
         messaging.TokenReceived += LogToken;
         messaging.MessageReceived += LogAndOpen;
     }
@@ -63,7 +69,10 @@ public sealed class FirebaseNotificationController : Component
             if (handed < MaxLinksPerMessage)
             {
                 handed++;
-                Application.OpenUrl(value);
+                if (!LinkPolicy.IsAllowed(value) || linkLimit.TryTake(value, Debug.LogWarning))
+                {
+                    Application.OpenUrl(value);
+                }
             }
         }
 

@@ -86,12 +86,26 @@ public sealed partial class WindowFaultTests(Display display) : IDisposable
     }
 
     [DisplayFact]
+    public async Task An_unknown_scene_is_refused_before_the_window_opens()
+    {
+        var result = await AppProcess.RunAsync(display.Name, "--scene", "Nowhere", "--frames", "3", "--data-dir", _data.Path);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("Nowhere", result.Error, StringComparison.Ordinal);
+        // Not even the log's first line: nothing was started.
+        Assert.Equal("", result.Output);
+    }
+
+    [DisplayFact]
     public async Task A_screenshot_that_cannot_be_written_is_a_failed_run()
     {
         var result = await AppProcess.RunAsync(display.Name, "--scene", "Showcase", "--frames", "3", "--screenshot", _data.File("no folder/shot.png"), "--data-dir", _data.Path);
 
         Assert.Equal(6, result.ExitCode);
         Assert.Contains("Cannot save the screenshot", result.Output, StringComparison.Ordinal);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("toonbox: ", StringComparison.Ordinal));
+        Assert.Contains("--screenshot", line, StringComparison.Ordinal);
+        Assert.Contains(_data.File("no folder/shot.png"), line, StringComparison.Ordinal);
     }
 
     private async Task QuitWithCloseButton(Process app)

@@ -105,8 +105,23 @@ public sealed class DataFoldersTests : IDisposable
     {
         var folders = DataFolders.UnderDataDir(_temp.File("data"));
 
-        folders.EnsureCreated();
+        var problems = folders.EnsureCreated();
 
+        Assert.Empty(problems);
         Assert.All([folders.Config, folders.State, folders.Cache], folder => Assert.True(Directory.Exists(folder)));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_named_and_the_others_are_made()
+    {
+        var folders = DataFolders.UnderDataDir(_temp.File("data"));
+        Directory.CreateDirectory(_temp.File("data"));
+        File.WriteAllText(folders.State, "in the folder's place");
+
+        var problems = folders.EnsureCreated();
+
+        Assert.Equal([folders.State], problems.Keys);
+        Assert.True(Directory.Exists(folders.Config));
+        Assert.True(Directory.Exists(folders.Cache));
     }
 }

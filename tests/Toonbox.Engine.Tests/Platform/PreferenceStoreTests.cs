@@ -131,6 +131,31 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_an_editor_started_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        Directory.CreateDirectory(Config);
+        File.WriteAllBytes(MainFile, [0xEF, 0xBB, 0xBF, .. """{"version":1,"ints":{"stars":3},"texts":{"name":"Pip"}}"""u8]);
+
+        var store = FilePreferenceStore.Open(Config, _log);
+
+        Assert.Equal((3, "Pip"), (store.GetInt("stars"), store.GetString("name")));
+        Assert.Empty(_log.Lines);
+        Assert.Equal([FilePreferenceStore.FileName], Directory.GetFileSystemEntries(Config).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_alone_is_an_empty_file()
+    {
+        Directory.CreateDirectory(Config);
+        File.WriteAllBytes(MainFile, [0xEF, 0xBB, 0xBF]);
+
+        var store = FilePreferenceStore.Open(Config, _log);
+
+        Assert.False(store.HasKey("stars"));
+        Assert.Contains("is empty and", Assert.Single(_log.Lines).Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_huge_file_is_moved_aside_unread()
     {
         Directory.CreateDirectory(Config);

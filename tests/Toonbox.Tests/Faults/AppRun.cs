@@ -33,6 +33,22 @@ internal static class AppRun
         }
     }
 
+    /// <summary>Runs <paramref name="options"/> with standard output captured; returns the exit code and what was printed.</summary>
+    public static (int ExitCode, string Output) Printing(AppOptions options)
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            return (Run(options), output.ToString());
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+    }
+
     /// <param name="options">Run on the empty pack; a run that starts in the menu waits for its dependency check to end.</param>
     public static int Run(AppOptions options)
     {

@@ -59,6 +59,24 @@ public sealed class InstanceLockFaultTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_cache_folder_that_is_a_dangling_link_gets_one_warning_and_the_lock_is_still_taken()
+    {
+        var link = Path.Combine(_data.FullName, "cache");
+        Directory.CreateSymbolicLink(link, Path.Combine(_data.FullName, "nowhere"));
+        var (exitCode, output) = AppRun.Printing(new AppOptions { DataDir = _data.FullName, Headless = true, Frames = 30 });
+
+        Assert.Equal(0, exitCode);
+        var warning = Assert.Single(output.Split('\n'), l => l.Contains(link, StringComparison.Ordinal) && l.StartsWith("[warning]", StringComparison.Ordinal));
+        Assert.Contains("The cache folder", warning, StringComparison.Ordinal);
+        Assert.False(Path.Exists(Path.Combine(_data.FullName, "nowhere")));
+        Assert.True(InstanceLock.TryAcquire(Config, AppStart.Identity, out var held));
+        using (held)
+        {
+            Assert.Equal(InstanceLock.AlreadyRunningExitCode, AppRun.Headless(_data.FullName));
+        }
+    }
+
     private static void DeleteEntry(string path)
     {
         if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)

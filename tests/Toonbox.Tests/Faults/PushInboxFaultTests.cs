@@ -144,6 +144,62 @@ public sealed class PushInboxFaultTests : IDisposable
         Assert.DoesNotContain("0-19-bad.json", Names(Rejected));
     }
 
+    [Theory]
+    [InlineData("push")]
+    [InlineData("push/inbox")]
+    [InlineData("push/processed")]
+    [InlineData("push/rejected")]
+    public void A_push_folder_that_is_a_link_is_refused_with_one_line_and_its_target_is_left_as_it_was(string folder)
+    {
+        var target = Directory.CreateDirectory(Path.Combine(_data.FullName, "elsewhere")).FullName;
+        for (var i = 0; i < 150; i++)
+        {
+            var file = Path.Combine(target, $"{i:D3}.json");
+            File.WriteAllText(file, Good);
+            File.SetLastWriteTimeUtc(file, DateTime.UnixEpoch);
+        }
+
+        var before = Listing(target);
+        Drop("good.json", Good, TimeSpan.FromSeconds(5));
+        Drop("bad.json", "not json", TimeSpan.FromSeconds(5));
+        var link = Path.Combine(_data.FullName, folder);
+        if (Directory.Exists(link))
+        {
+            Directory.Delete(link, recursive: true);
+        }
+
+        Directory.CreateSymbolicLink(link, target);
+        _sdk.Messaging.TokenReceived += (_, _) => { };
+
+        for (var i = 0; i < 3; i++)
+        {
+            _clock.Advance(PollInterval);
+        }
+
+        Assert.Equal(before, Listing(target));
+        var line = Assert.Single(_log.Lines, l => l.Text.Contains(link, StringComparison.Ordinal));
+        Assert.Contains("is a link", line.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(_log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_trim_deletes_only_the_messages_it_moved_there()
+    {
+        Directory.CreateDirectory(Processed);
+        for (var i = 0; i < 150; i++)
+        {
+            var file = Path.Combine(Processed, $"notes-{i:D3}.txt");
+            File.WriteAllText(file, "kept");
+            File.SetLastWriteTimeUtc(file, DateTime.UnixEpoch);
+        }
+
+        Drop("a.json", Good, TimeSpan.FromSeconds(5));
+        _clock.Advance(PollInterval);
+
+        Assert.Single(_received);
+        Assert.Equal(151, Names(Processed).Length);
+    }
+
     [Fact]
     public async Task Stopping_does_not_wait_for_a_poll_that_hangs()
     {
@@ -180,6 +236,10 @@ public sealed class PushInboxFaultTests : IDisposable
 
     /// <summary>Dates a file by the SDK's clock, as last written <paramref name="age"/> before the next poll.</summary>
     private void Age(string path, TimeSpan age) => File.SetLastWriteTimeUtc(path, (_clock.GetUtcNow() + PollInterval - age).UtcDateTime);
+
+    /// <summary>Every entry under the folder with its size, to show that nothing in it changed.</summary>
+    private static string[] Listing(string folder) =>
+        [.. Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Select(e => $"{Path.GetRelativePath(folder, e)} {(File.Exists(e) ? new FileInfo(e).Length : -1)}").Order(StringComparer.Ordinal)];
 
     private static string[] Names(string folder) =>
         Directory.Exists(folder) ? [.. Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal)!] : [];

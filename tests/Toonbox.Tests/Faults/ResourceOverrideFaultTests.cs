@@ -33,6 +33,9 @@ public sealed class ResourceOverrideFaultTests : IDisposable
     [InlineData("picture that is a pipe", "cannot be read")]
     [InlineData("sound at 2 GHz", "sample rate")]
     [InlineData("sound that is not a WAVE", "not a 16-bit PCM WAVE")]
+    [InlineData("picture padded to 1 GiB", "more than a 4x4 picture takes")]
+    [InlineData("sound of 1 GiB", "over the limit of 3 minutes")]
+    [InlineData("sound padded to 1 GiB", "more than its samples take")]
     public void A_bad_file_loads_as_nothing_logged_once_and_a_good_one_still_loads(string file, string why)
     {
         var path = Write(file);
@@ -72,6 +75,24 @@ public sealed class ResourceOverrideFaultTests : IDisposable
         Assert.Equal(100, clip.Format.FrameCount);
     }
 
+    [Theory]
+    [InlineData("sound", 170, true)]
+    [InlineData("sound", 190, false)]
+    [InlineData("music/piece", 190, true)]
+    [InlineData("music/piece", 1790, true)]
+    [InlineData("music/piece", 1810, false)]
+    public void A_sound_may_last_3_minutes_and_music_30(string path, int seconds, bool loads)
+    {
+        var store = new ResourceStore(_files.Root) { MusicFolder = "music/" };
+        _ = new Engine.Engine(new EngineServices { Screen = new DeviceScreen(1080, 2340), Resources = store, Log = _log });
+        _files.AddClip(path, seconds);
+
+        var clip = store.Load<AudioClip>(path);
+
+        Assert.Equal(loads, clip is not null);
+        Assert.Equal(loads ? 0 : 1, _log.Lines.Count(l => l.Text.Contains("limit of", StringComparison.Ordinal)));
+    }
+
     private object? Load(string file) => file switch
     {
         _ when file.StartsWith("clip", StringComparison.Ordinal) => _store.Load<AnimationController>("bad"),
@@ -105,6 +126,21 @@ public sealed class ResourceOverrideFaultTests : IDisposable
             case "sound that is not a WAVE":
                 File.WriteAllText(path, "RIFF....AVI LIST");
                 break;
+            case "picture padded to 1 GiB":
+                _files.AddSprite("bad");
+                Pad(path);
+                break;
+            case "sound of 1 GiB":
+                _files.AddClip("bad", 0.1);
+                var declared = File.ReadAllBytes(path);
+                BinaryPrimitives.WriteInt32LittleEndian(declared.AsSpan(40), (1 << 30) - 44);
+                File.WriteAllBytes(path, declared);
+                Pad(path);
+                break;
+            case "sound padded to 1 GiB":
+                _files.AddClip("bad", 0.1);
+                Pad(path);
+                break;
             case "sound at 2 GHz":
                 _files.AddClip("bad", 0.1);
                 var wave = File.ReadAllBytes(path);
@@ -122,5 +158,12 @@ public sealed class ResourceOverrideFaultTests : IDisposable
         }
 
         return path;
+    }
+
+    /// <summary>Makes the file 1 GiB long (sparse: it takes no disk).</summary>
+    private static void Pad(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write);
+        stream.SetLength(1L << 30);
     }
 }

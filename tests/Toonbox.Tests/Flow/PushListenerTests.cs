@@ -42,6 +42,23 @@ public sealed class PushListenerTests : IDisposable
         Assert.Equal(["https://example.org/new", "market://details?id=other"], _app.Links.Opened);
     }
 
+    [Fact]
+    public void Messages_together_open_at_most_3_links_a_minute_with_one_line_for_those_held_back()
+    {
+        for (var i = 0; i < 300; i++)
+        {
+            _listener.OnMessageReceived(null, Message("spam", ("a", $"https://example.org/{i}/a"), ("b", $"https://example.org/{i}/b"), ("c", $"https://example.org/{i}/c"), ("d", $"https://example.org/{i}/d")));
+        }
+
+        var openedWithinTheMinute = _app.Links.Opened.ToArray();
+        _app.Clock.Advance(TimeSpan.FromMinutes(1));
+        _listener.OnMessageReceived(null, Message("news", ("link", "https://example.org/news")));
+
+        Assert.Equal(["https://example.org/0/a", "https://example.org/0/b", "https://example.org/0/c"], openedWithinTheMinute);
+        Assert.Equal("https://example.org/news", _app.Links.Opened[^1]);
+        Assert.Single(_app.Log.Lines, l => l.Text.Contains("held back", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("rm -rf ~")]
     [InlineData("file:///etc/passwd")]

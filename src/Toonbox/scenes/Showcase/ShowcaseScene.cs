@@ -17,6 +17,9 @@ public static class ShowcaseScene
     /// <summary>The same scene letting go of two textures in its first frames (<see cref="TextureChurn"/>).</summary>
     public const string ReloadName = "ShowcaseReload";
 
+    /// <summary>Every name the scene is registered under.</summary>
+    public static readonly string[] Names = [Name, MotionName, ReloadName];
+
     public static readonly Color Background = new(0.95f, 0.93f, 0.88f);
     public static readonly RectF Checker = new(90, 200, 256, 256);
     public static readonly RectF Disc = new(420, 200, 256, 256);
@@ -34,9 +37,10 @@ public static class ShowcaseScene
 
     public static void Register(Engine.Engine engine)
     {
-        engine.RegisterScene(Name, scene => Build(scene, moving: false, churn: false));
-        engine.RegisterScene(MotionName, scene => Build(scene, moving: true, churn: false));
-        engine.RegisterScene(ReloadName, scene => Build(scene, moving: false, churn: true));
+        foreach (var name in Names)
+        {
+            engine.RegisterScene(name, scene => Build(scene, moving: name == MotionName, churn: name == ReloadName));
+        }
     }
 
     private static void Build(Scene scene, bool moving, bool churn)
