@@ -32,8 +32,16 @@ public static class ShowcaseScene
     /// <summary>The content starts this far above the viewport, so rows overhang it on both sides.</summary>
     public const float ContentOverhang = 150;
 
+    /// <summary>Its pictures and sounds: beside the built app, never in a package, so a shipped app has no such scene.</summary>
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Showcase");
+
     public static void Register(Engine.Engine engine)
     {
+        if (!Directory.Exists(Folder))
+        {
+            return;
+        }
+
         engine.RegisterScene(Name, scene => Build(scene, moving: false, churn: false));
         engine.RegisterScene(MotionName, scene => Build(scene, moving: true, churn: false));
         engine.RegisterScene(ReloadName, scene => Build(scene, moving: false, churn: true));
@@ -48,12 +56,11 @@ public static class ShowcaseScene
         engine.Time.VSyncCount = 0;
         engine.Time.TargetFrameRate = 20;
 
-        var folder = Path.Combine(AppContext.BaseDirectory, "Showcase");
-        var files = new ResourceStore(folder);
+        var files = new ResourceStore(Folder);
 
         // The checker from a store of its own: a store holds every sprite it loaded, and each of their
         // textures holds the store, so one sprite of a shared store lives as long as any other.
-        Sprite? LoadChecker() => new ResourceStore(folder).Load<Sprite>("checker");
+        Sprite? LoadChecker() => new ResourceStore(Folder).Load<Sprite>("checker");
         var root = scene.CreateObject("Showcase");
         root.Rect.Stretch();
 
