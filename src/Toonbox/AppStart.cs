@@ -168,7 +168,7 @@ public static class AppStart
             ? MusicFolder.UnderDataDir(dataDir)
             : MusicFolder.ForPlatform(engine.Platform.Platform, new SystemFolderEnvironment()));
         engine.AddOverlay(new QuitKey(engine.Platform.Platform));
-        engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current));
+        engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current, engine.Platform.Platform));
         var scene = options.Scene ?? AppScenes.Menu;
         if (!engine.HasScene(scene))
         {
