@@ -45,6 +45,12 @@ public static class AppStart
         string? lockProblem = null;
         if (TryCreateFolders(folders) && !StartChecks.TryLock(folders.Config, Identity, out instanceLock, out lockProblem))
         {
+            // Started again from the menu: the open window comes to the front instead.
+            if (!options.Headless && RaiseRequest.Ask(folders.Config, Identity))
+            {
+                return 0;
+            }
+
             Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(Identity));
             return InstanceLock.AlreadyRunningExitCode;
         }
@@ -128,6 +134,7 @@ public static class AppStart
             return CommandLine.UsageErrorExitCode;
         }
 
+        engine.AddOverlay(new RaiseRequestWatch(folders.Config, Identity, DesktopHost.Raise, services.Log));
         var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
         host.Run(engine, () => platform.QuitRequested, runner is null ? null : runner.Step);
         var scriptExit = ScriptExit(runner);
