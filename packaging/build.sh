@@ -16,6 +16,8 @@ version=$(dotnet msbuild src/Toonbox -getProperty:Version -nologo)
 notices=$repo/THIRD-PARTY-NOTICES.txt
 icons=$repo/artifacts/icons
 maintainer="The Toonbox team <team@toonbox.org>"
+# The desktop entry is named after the AppStream id.
+entry=org.toonbox.Toonbox.desktop
 
 publish() {
   local rid=$1 dir=$2
@@ -67,6 +69,18 @@ linux_docs_into() {
   fi
 }
 
+# Both validators clean, pedantic notes included, but for the one on the id's capitals, which the id keeps
+# (it names the desktop entry, and changing it would orphan installed copies).
+validate_desktop_files() {
+  local dir=$1 report
+  desktop-file-validate "$dir/$entry"
+  report=$(appstreamcli validate --no-net --pedantic "$dir/org.toonbox.Toonbox.metainfo.xml" 2>&1) || { echo "$report" >&2; return 1; }
+  if echo "$report" | grep -E '^[EWIP]: ' | grep -v 'cid-contains-uppercase-letter' >&2; then
+    echo "packaging/build.sh: the AppStream data is not clean" >&2
+    return 1
+  fi
+}
+
 hicolor_into() {
   local root=$1 size
   for size in 16 32 48 64 128 256 512; do
@@ -81,13 +95,11 @@ linux() {
   publish linux-x64 "$stage/$name/app"
   linux_app_tidy "$stage/$name/app"
   linux_docs_into "$stage/$name/app" "$stage/$name"
-  cp packaging/toonbox.desktop packaging/install.sh packaging/uninstall.sh "$stage/$name/"
+  cp packaging/$entry packaging/install.sh packaging/uninstall.sh "$stage/$name/"
   cp "$stage/$name/app/THIRD-PARTY-NOTICES.txt" "$stage/$name/"
   metainfo "$stage/$name"
   hicolor_into "$stage/$name/icons/hicolor"
-  desktop-file-validate "$stage/$name/toonbox.desktop"
-  appstreamcli validate --no-net --pedantic "$stage/$name/org.toonbox.Toonbox.metainfo.xml" >/dev/null || \
-    appstreamcli validate --no-net "$stage/$name/org.toonbox.Toonbox.metainfo.xml"
+  validate_desktop_files "$stage/$name"
   tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
   deb "$stage/$name"
 }
@@ -101,7 +113,7 @@ deb() {
     "$root/usr/share/fish/vendor_completions.d" "$root/usr/share/lintian/overrides"
   cp -R "$from/app" "$root/opt/toonbox"
   ln -s /opt/toonbox/toonbox "$root/usr/bin/toonbox"
-  cp "$from/toonbox.desktop" "$root/usr/share/applications/"
+  cp "$from/$entry" "$root/usr/share/applications/"
   cp "$from/org.toonbox.Toonbox.metainfo.xml" "$root/usr/share/metainfo/"
   cp -R "$from/icons" "$root/usr/share/icons"
   gzip -9n < "$from/toonbox.1" > "$root/usr/share/man/man1/toonbox.1.gz"

@@ -15,7 +15,10 @@ cp -R "$here/app/." "$lib/"
 cp "$here/uninstall.sh" "$lib/uninstall.sh"
 ln -sf "$lib/toonbox" "$bin/toonbox"
 # The menu starts the app by its full path: ~/.local/bin is not on every session's PATH.
-sed "s|^Exec=toonbox|Exec=$lib/toonbox|" "$here/toonbox.desktop" > "$data/applications/toonbox.desktop"
+entry=org.toonbox.Toonbox.desktop
+# An entry of an install from before it took the AppStream id's name.
+rm -f "$data/applications/toonbox.desktop"
+sed "s|^Exec=toonbox|Exec=$lib/toonbox|" "$here/$entry" > "$data/applications/$entry"
 cp "$here/org.toonbox.Toonbox.metainfo.xml" "$data/metainfo/org.toonbox.Toonbox.metainfo.xml"
 cp "$here/toonbox.1" "$data/man/man1/toonbox.1"
 cp "$here/completions/toonbox.bash" "$data/bash-completion/completions/toonbox"

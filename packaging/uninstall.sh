@@ -11,7 +11,7 @@ data=${XDG_DATA_HOME:-$HOME/.local/share}
 hicolor=$data/icons/hicolor
 
 rm -rf "$HOME/.local/lib/toonbox" "${XDG_STATE_HOME:-$HOME/.local/state}/toonbox" "${XDG_CACHE_HOME:-$HOME/.cache}/toonbox"
-rm -f "$HOME/.local/bin/toonbox" "$data/applications/toonbox.desktop" "$data/metainfo/org.toonbox.Toonbox.metainfo.xml" \
+rm -f "$HOME/.local/bin/toonbox" "$data/applications/org.toonbox.Toonbox.desktop" "$data/applications/toonbox.desktop" "$data/metainfo/org.toonbox.Toonbox.metainfo.xml" \
   "$data/man/man1/toonbox.1" "$data/bash-completion/completions/toonbox" "$data/zsh/site-functions/_toonbox" \
   "$data/fish/vendor_completions.d/toonbox.fish"
 rm -f "$hicolor"/*/apps/toonbox.png

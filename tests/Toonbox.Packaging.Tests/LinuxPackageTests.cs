@@ -6,7 +6,7 @@ public class LinuxPackageTests
     [InlineData("install.sh", true)]
     [InlineData("uninstall.sh", true)]
     [InlineData("app/toonbox", true)]
-    [InlineData("toonbox.desktop", false)]
+    [InlineData("org.toonbox.Toonbox.desktop", false)]
     [InlineData("org.toonbox.Toonbox.metainfo.xml", false)]
     [InlineData("THIRD-PARTY-NOTICES.txt", false)]
     [InlineData("app/THIRD-PARTY-NOTICES.txt", false)]
