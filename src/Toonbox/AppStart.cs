@@ -56,7 +56,7 @@ public static class AppStart
         }
 
         using var heldLock = instanceLock;
-        using var log = new FileDebugLog(folders.State);
+        using var log = new FileDebugLog(folders.State, echo: line => ShowsInTerminal(line, options));
 
         // Every run has a seed, so the one in the log replays it.
         var seed = options.Seed ?? Random.Shared.Next();
@@ -253,6 +253,15 @@ public static class AppStart
             return false;
         }
     }
+
+    /// <summary>
+    /// The log's lines the terminal shows as well: warnings and errors, the frame statistics that --frames asks
+    /// for, and with --verbose all of them. A missing display is told on the error stream, once.
+    /// </summary>
+    private static bool ShowsInTerminal(LogLine line, AppOptions options) =>
+        options.Verbose
+        || (line.Level != LogLevel.Info && line.Text != DesktopHost.NoDisplay)
+        || (options.Frames is not null && HostLoop.IsFrameReport(line.Text));
 
     private static string[] ResourceRoots(AppOptions options)
     {
