@@ -43,6 +43,17 @@ internal static class AppProcess
     /// <summary>Starts the app and leaves it running; the caller ends it.</summary>
     public static Process Start(string? display, params string[] args) => Launch(AppDll, display, null, args);
 
+    /// <summary>Starts the app in a window and returns once its first frame is shown; the caller ends it.</summary>
+    public static async Task<Process> StartShownAsync(string display, params string[] args)
+    {
+        var app = Start(display, args);
+        while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
+        {
+        }
+
+        return app;
+    }
+
     /// <summary>Starts the app playing to a PulseAudio server, and leaves it running.</summary>
     public static Process StartPlayingTo(string? display, string audioServer, params string[] args) => Launch(AppDll, display, audioServer, args);
 

@@ -29,10 +29,7 @@ public sealed class MenuWindowTests(Display display) : IDisposable
     [WindowCaptureFact]
     public async Task The_top_cards_redrawn_in_the_window_show_no_seam()
     {
-        using var app = AppProcess.Start(display.Name, ["--data-dir", _data.Path, "--ads", "never", "--now", "2026-03-14T12:00:00Z"]);
-        while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
-        {
-        }
+        using var app = await AppProcess.StartShownAsync(display.Name, "--data-dir", _data.Path, "--ads", "never", "--now", "2026-03-14T12:00:00Z");
 
         // The cards' characters move: by now the window has drawn their part of the screen again many times.
         await Task.Delay(2500);

@@ -17,7 +17,7 @@ public sealed class SecondStartTests(Display display) : IDisposable
     public async Task A_second_start_on_the_folder_raises_the_open_window_and_exits_0()
     {
         using var windowManager = new ActivationWatch(display.Name);
-        using var first = await StartWindow(_data.Path);
+        using var first = await AppProcess.StartShownAsync(display.Name, "--data-dir", _data.Path);
         try
         {
             // A window asks to be active as it opens.
@@ -42,7 +42,7 @@ public sealed class SecondStartTests(Display display) : IDisposable
     public async Task A_second_start_on_another_folder_opens_its_own_window()
     {
         using var windowManager = new ActivationWatch(display.Name);
-        using var first = await StartWindow(_data.Path);
+        using var first = await AppProcess.StartShownAsync(display.Name, "--data-dir", _data.Path);
         try
         {
             var window = await FirstRequest(windowManager);
@@ -94,15 +94,5 @@ public sealed class SecondStartTests(Display display) : IDisposable
         }
 
         return Assert.Single(windowManager.Requests);
-    }
-
-    private async Task<System.Diagnostics.Process> StartWindow(string dataDir)
-    {
-        var app = AppProcess.Start(display.Name, "--data-dir", dataDir);
-        while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
-        {
-        }
-
-        return app;
     }
 }
