@@ -13,7 +13,7 @@ public static class CommandLine
 {
     public const int UsageErrorExitCode = 2;
 
-    internal const string Summary = "Toonbox: a catalogue of 64 animated cartoon characters.";
+    private const string About = "Toonbox: a catalogue of 64 animated cartoon characters.";
 
     private static readonly Option[] Options =
     [
@@ -175,7 +175,7 @@ public static class CommandLine
         var output = new StringWriter(CultureInfo.InvariantCulture);
         var rows = Rows.Select(r => (Left: r.Usage, r.Description)).ToList();
         var width = rows.Max(r => r.Left.Length) + 2;
-        output.WriteLine(Summary);
+        output.WriteLine(About);
         output.WriteLine();
         output.WriteLine("Usage: toonbox [options]");
         output.WriteLine();
