@@ -157,6 +157,20 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
     public string Summary(int frames) => $" Drawn anew: {_renderer.RedrawnFrames} of {frames} frames. Textures uploaded: {_renderer.UploadedTextures}.";
 
+    /// <summary>
+    /// Brings the window to the front with the focus, restored if minimised: on X11 through the window manager's
+    /// _NET_ACTIVE_WINDOW request where it offers one, which is what lets a window raise itself.
+    /// </summary>
+    public static void Raise()
+    {
+        if (Rl.IsWindowMinimized())
+        {
+            Rl.RestoreWindow();
+        }
+
+        Rl.SetWindowFocused();
+    }
+
     /// <summary>After a run whose <see cref="DesktopOptions.ScreenshotFile"/> could not be written, why; else null.</summary>
     public string? ScreenshotProblem { get; private set; }
 

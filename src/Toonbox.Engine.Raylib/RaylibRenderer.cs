@@ -325,7 +325,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         var area = damage is { } d ? d.Intersect(Screen) : Screen;
         Rl.BeginTextureMode(view.Target);
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Scissor(view, area, outward: true);
+        Scissor(view, Pixels(view, area, outward: true));
         Rl.ClearBackground(ToNative(_shownClear));
         Rlgl.PushMatrix();
         Rlgl.Translatef(view.X, view.Y, 0);
@@ -337,11 +337,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             {
                 case CommandKind.Clip:
                     clip = area.Intersect(command.Rect);
-                    Scissor(view, clip, outward: false);
+                    Scissor(view, Pixels(view, area, outward: true).Intersect(Pixels(view, command.Rect, outward: false)));
                     break;
                 case CommandKind.Unclip:
                     clip = area;
-                    Scissor(view, clip, outward: true);
+                    Scissor(view, Pixels(view, area, outward: true));
                     break;
                 default:
                     if (damage is null || Overlaps(Bounds(command), clip))
@@ -412,25 +412,36 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Limits drawing to a device rectangle, in the view's pixels: rounded outward for the damaged area,
-    /// which is cleared and drawn whole, and to the nearest pixel for a clip inside it.
+    /// A device rectangle in the view's whole pixels: rounded outward for the damaged area, which is cleared
+    /// and drawn whole, and to the nearest pixel for a clip. A clip inside the damaged area is the two
+    /// intersected in pixels: rounded on its own, a clip's edge that is the area's could fall a pixel short of
+    /// what was cleared, and leave that row or column showing the clear colour.
     /// </summary>
-    private static void Scissor(View view, RectF clip, bool outward)
+    private static PixelRect Pixels(View view, RectF rect, bool outward) => new(
+        (int)Low(view.X + (rect.X * view.Scale), outward),
+        (int)Low(view.Y + (rect.Y * view.Scale), outward),
+        (int)High(view.X + (rect.XMax * view.Scale), outward),
+        (int)High(view.Y + (rect.YMax * view.Scale), outward));
+
+    /// <summary>Limits drawing to these pixels of the view.</summary>
+    private static void Scissor(View view, PixelRect pixels)
     {
         Rlgl.DrawRenderBatchActive();
-        var left = (int)Low(view.X + (clip.X * view.Scale), outward);
-        var top = (int)Low(view.Y + (clip.Y * view.Scale), outward);
-        var right = (int)High(view.X + (clip.XMax * view.Scale), outward);
-        var bottom = (int)High(view.Y + (clip.YMax * view.Scale), outward);
         Rlgl.EnableScissorTest();
 
         // GL counts scissor rows from the bottom of the render texture; our rectangles count from the top.
-        Rlgl.Scissor(left, view.Target.Texture.Height - bottom, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        Rlgl.Scissor(pixels.Left, view.Target.Texture.Height - pixels.Bottom, Math.Max(0, pixels.Right - pixels.Left), Math.Max(0, pixels.Bottom - pixels.Top));
     }
 
     private static float Low(float v, bool outward) => outward ? MathF.Floor(v) : MathF.Round(v);
 
     private static float High(float v, bool outward) => outward ? MathF.Ceiling(v) : MathF.Round(v);
+
+    private readonly record struct PixelRect(int Left, int Top, int Right, int Bottom)
+    {
+        public PixelRect Intersect(PixelRect other) =>
+            new(Math.Max(Left, other.Left), Math.Max(Top, other.Top), Math.Min(Right, other.Right), Math.Min(Bottom, other.Bottom));
+    }
 
     private void EnsureMainThread()
     {

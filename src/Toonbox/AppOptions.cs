@@ -22,6 +22,9 @@ public sealed record AppOptions
     /// <summary>No window: the headless host.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The terminal shows every line of the log, not only warnings, errors and the frame statistics of --frames.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Quit after this many frames; null runs until closed.</summary>
     public int? Frames { get; init; }
 

@@ -46,12 +46,18 @@ public static class AppStart
         var unmade = folders.EnsureCreated();
         if (!StartChecks.TryLock(folders.Config, Identity, out var instanceLock, out var lockProblem))
         {
+            // Started again from the menu: the open window comes to the front instead.
+            if (!options.Headless && RaiseRequest.Ask(folders.Config, Identity))
+            {
+                return 0;
+            }
+
             StandardStreams.Error(InstanceLock.AlreadyRunningMessage(Identity));
             return InstanceLock.AlreadyRunningExitCode;
         }
 
         using var heldLock = instanceLock;
-        using var log = new FileDebugLog(folders.State);
+        using var log = new FileDebugLog(folders.State, echo: line => ShowsInTerminal(line, options));
 
         // Every run has a seed, so the one in the log replays it.
         var seed = options.Seed ?? Random.Shared.Next();
@@ -134,6 +140,7 @@ public static class AppStart
         });
         Start(engine, options, reachability);
 
+        engine.AddOverlay(new RaiseRequestWatch(folders.Config, Identity, DesktopHost.Raise, services.Log));
         var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
         host.Run(engine, () => platform.QuitRequested, runner is null ? null : runner.Step);
         var scriptExit = ScriptExit(runner);
@@ -175,7 +182,7 @@ public static class AppStart
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
         JamRecorder.Install(engine, () => JamFolder(options, engine.Platform.Platform));
         engine.AddOverlay(new QuitKey(engine.Platform.Platform));
-        engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current));
+        engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current, engine.Platform.Platform));
         // A scene started by name skips the menu, which does the process set-up; it still runs at its frame rate.
         if (options.Scene is not null)
         {
@@ -245,6 +252,15 @@ public static class AppStart
 
         return true;
     }
+
+    /// <summary>
+    /// The log's lines the terminal shows as well: warnings and errors, the frame statistics that --frames asks
+    /// for, and with --verbose all of them. A missing display is told on the error stream, once.
+    /// </summary>
+    private static bool ShowsInTerminal(LogLine line, AppOptions options) =>
+        options.Verbose
+        || (line.Level != LogLevel.Info && line.Text != DesktopHost.NoDisplay)
+        || (options.Frames is not null && HostLoop.IsFrameReport(line.Text));
 
     private static string[] ResourceRoots(AppOptions options)
     {

@@ -50,6 +50,20 @@ public partial class UiSpriteTests(GeneratedPack pack)
             Assert.True(s.NineSlice!.Left + s.NineSlice.Right < s.Width && s.NineSlice.Top + s.NineSlice.Bottom < s.Height, s.Path));
     }
 
+    // The ads SDK tags every creative "Test Ad" in its own yellow; a tag in the picture as well made two.
+    [Theory]
+    [InlineData("Sprites/Ads/Banner.png")]
+    [InlineData("Sprites/Ads/Interstitial.png")]
+    [InlineData("Sprites/Ads/Rewarded.png")]
+    public void An_ad_creative_carries_no_test_ad_tag_of_its_own(string path)
+    {
+        using var creative = Pictures.Load(pack.File(path));
+
+        var tagYellow = creative.Pixels.Count(static p => p.Red > 245 && Math.Abs(p.Green - 214) < 8 && p.Blue < 20);
+
+        Assert.True(tagYellow < 20, $"{path} has {tagYellow} pixels of a test-ad tag's yellow");
+    }
+
     [Theory]
     [InlineData("Left")]
     [InlineData("Up")]

@@ -15,6 +15,9 @@ internal static class AppProcess
     /// <param name="display">The X display for the app; null runs it with no display at all.</param>
     public static Task<Result> RunAsync(string? display, params string[] args) => RunAsync(Launch(AppDll, display, null, args), args);
 
+    /// <summary>Runs the app as a user does, without --verbose: its terminal shows only what a user is meant to see.</summary>
+    public static Task<Result> RunQuietAsync(string? display, params string[] args) => RunAsync(Launch(AppDll, display, null, args, verbose: false), args);
+
     /// <summary>Runs another copy of the app, from <paramref name="appDll"/>, with no display.</summary>
     public static Task<Result> RunCopyAsync(string appDll, params string[] args) => RunAsync(Launch(appDll, null, null, args), args);
 
@@ -43,13 +46,25 @@ internal static class AppProcess
     /// <summary>Starts the app and leaves it running; the caller ends it.</summary>
     public static Process Start(string? display, params string[] args) => Launch(AppDll, display, null, args);
 
+    /// <summary>Starts the app in a window and returns once its first frame is shown; the caller ends it.</summary>
+    public static async Task<Process> StartShownAsync(string display, params string[] args)
+    {
+        var app = Start(display, args);
+        while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))
+        {
+        }
+
+        return app;
+    }
+
     /// <summary>Starts the app playing to a PulseAudio server, and leaves it running.</summary>
     public static Process StartPlayingTo(string? display, string audioServer, params string[] args) => Launch(AppDll, display, audioServer, args);
 
     /// <summary>Starts the app on a D-Bus session bus of the test's own, and leaves it running.</summary>
     public static Process StartOnBus(string? display, string busAddress, params string[] args) => Launch(AppDll, display, null, args, busAddress);
 
-    private static Process Launch(string appDll, string? display, string? audioServer, string[] args, string? busAddress = null, string? redirection = null)
+    /// <param name="verbose">With --verbose, as the tests mostly run it: they read the log's lines on standard output.</param>
+    private static Process Launch(string appDll, string? display, string? audioServer, string[] args, string? busAddress = null, string? redirection = null, bool verbose = true)
     {
         var start = new ProcessStartInfo(redirection is null ? "dotnet" : "sh")
         {
@@ -68,6 +83,11 @@ internal static class AppProcess
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        if (verbose)
+        {
+            start.ArgumentList.Add("--verbose");
         }
 
         start.Environment.Remove("DISPLAY");

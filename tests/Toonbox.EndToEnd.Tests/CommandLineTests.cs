@@ -24,7 +24,7 @@ public sealed class CommandLineTests : IDisposable
         var result = await AppProcess.RunAsync(null, "--version");
 
         Assert.Equal(0, result.ExitCode);
-        Assert.Matches(@"^\d+\.\d+\.\d+", result.Output);
+        Assert.Matches(@"^toonbox \d+\.\d+\.\d+\r?\n$", result.Output);
     }
 
     [Theory]

@@ -26,5 +26,58 @@ public sealed class MenuWindowTests(Display display) : IDisposable
         Assert.False(IsMarkRed(shot.GetPixel(604, 1487)), "a video mark on character 8");
     }
 
+    [WindowCaptureFact]
+    public async Task The_top_cards_redrawn_in_the_window_show_no_seam()
+    {
+        using var app = await AppProcess.StartShownAsync(display.Name, "--data-dir", _data.Path, "--ads", "never", "--now", "2026-03-14T12:00:00Z");
+
+        // The cards' characters move: by now the window has drawn their part of the screen again many times.
+        await Task.Delay(2500);
+        var file = _data.File("window.png");
+        await display.CaptureAsync(file);
+        app.Kill(entireProcessTree: true);
+        await app.WaitForExitAsync();
+        using var shot = SKBitmap.Decode(file);
+
+        // The carousel's cards, device rows 250 to 720 across the screen, at the window's scale.
+        var window = FirstWindow.On(display.Name);
+        var scale = window.Height / 2340f;
+        var area = new SKRectI(
+            window.X + (int)(30 * scale), window.Y + (int)(250 * scale), window.X + (int)(1050 * scale), window.Y + (int)(720 * scale));
+        Assert.Empty(Seams(shot, area));
+    }
+
+    /// <summary>
+    /// Rows and columns of the area along most of which each pixel stands out from both its neighbours across
+    /// the line, the same way: a 1-pixel line that no picture of the menu draws, left by a redraw.
+    /// </summary>
+    private static List<string> Seams(SKBitmap shot, SKRectI area)
+    {
+        static int Light(SKColor c) => (c.Red + c.Green + c.Blue) / 3;
+        static bool StandsOut(int before, int at, int after) => (at - before > 25 && at - after > 25) || (before - at > 25 && after - at > 25);
+        var seams = new List<string>();
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            var count = Enumerable.Range(area.Left, area.Width)
+                .Count(x => StandsOut(Light(shot.GetPixel(x, y - 1)), Light(shot.GetPixel(x, y)), Light(shot.GetPixel(x, y + 1))));
+            if (count > area.Width / 3)
+            {
+                seams.Add($"row {y}: {count} of {area.Width} pixels");
+            }
+        }
+
+        for (var x = area.Left; x < area.Right; x++)
+        {
+            var count = Enumerable.Range(area.Top, area.Height)
+                .Count(y => StandsOut(Light(shot.GetPixel(x - 1, y)), Light(shot.GetPixel(x, y)), Light(shot.GetPixel(x + 1, y))));
+            if (count > area.Height / 3)
+            {
+                seams.Add($"column {x}: {count} of {area.Height} pixels");
+            }
+        }
+
+        return seams;
+    }
+
     private static bool IsMarkRed(SKColor c) => c.Red > 200 && c.Green < 130 && c.Blue < 130;
 }

@@ -73,7 +73,7 @@ public sealed class PackageTheoryAttribute : TheoryAttribute
     {
         if (Environment.GetEnvironmentVariable(Packages.RequireVariable) != "1" && suffixes.Any(s => Packages.Find(s) is null))
         {
-            Skip = $"packaging/build.sh has not built toonbox-*{string.Join(", ", suffixes)} in {Packages.Folder}";
+            Skip = $"packaging/build.sh has not run: no toonbox-*{string.Join(", toonbox-*", suffixes)} in {Packages.Folder}";
         }
     }
 }

@@ -26,6 +26,13 @@ public class WindowsPackageTests
     }
 
     [PackageTheory("-win-x64.zip")]
+    [InlineData("Toonbox/Showcase/")]
+    public void The_zip_leaves_out_what_only_QA_uses(string folder)
+    {
+        Assert.DoesNotContain(Zip().Keys, name => name.StartsWith(folder, StringComparison.Ordinal));
+    }
+
+    [PackageTheory("-win-x64.zip")]
     [InlineData("Toonbox.exe")]
     public void The_executable_is_a_windowed_program_with_the_icon_embedded(string name)
     {

@@ -50,6 +50,8 @@ public sealed class FrameStats
     /// <summary>The longest a frame's work took, from its start to its end: over the step, a frame was late.</summary>
     public double BusiestMilliseconds => _busiest * 1000;
 
+    public const string SummaryStart = "Frame intervals:";
+
     public string Summary() => FormattableString.Invariant(
-        $"Frame intervals: {_count} measured, mean {MeanMilliseconds:F2} ms, jitter {JitterMilliseconds:F2} ms, longest {LongestMilliseconds:F2} ms; busiest frame {BusiestMilliseconds:F2} ms.");
+        $"{SummaryStart} {_count} measured, mean {MeanMilliseconds:F2} ms, jitter {JitterMilliseconds:F2} ms, longest {LongestMilliseconds:F2} ms; busiest frame {BusiestMilliseconds:F2} ms.");
 }

@@ -28,6 +28,12 @@ public sealed class HostLoop
     /// <summary>Logs the first frame's time from the process start and, at the end, the frame intervals.</summary>
     public bool ReportsFrameTimes { get; init; }
 
+    /// <summary>True for the log lines of <see cref="ReportsFrameTimes"/>: the first frame's time and the frame statistics.</summary>
+    public static bool IsFrameReport(string line) =>
+        line.StartsWith(FirstFrameReport, StringComparison.Ordinal) || line.StartsWith(FrameStats.SummaryStart, StringComparison.Ordinal);
+
+    private const string FirstFrameReport = "First frame presented";
+
     public int Frames { get; private set; }
 
     /// <param name="quitRequested">The app asked to end.</param>
@@ -51,7 +57,7 @@ public sealed class HostLoop
             _stats.FrameEnded(_clock.Now);
             if (++Frames == 1 && ReportsFrameTimes)
             {
-                _engine.Log.Log($"First frame presented {SinceProcessStart().TotalMilliseconds:F0} ms after the process started.");
+                _engine.Log.Log($"{FirstFrameReport} {SinceProcessStart().TotalMilliseconds:F0} ms after the process started.");
             }
 
             // Checked here too, so a quit asked for in the frame does not wait out the next step.

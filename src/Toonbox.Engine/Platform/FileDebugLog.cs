@@ -20,6 +20,7 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
 
     private readonly Lock _gate = new();
     private readonly TextWriter _console;
+    private readonly Func<LogLine, bool> _echo;
     private readonly TimeProvider _clock;
     private readonly string _path;
     private readonly long _maxFileBytes;
@@ -33,10 +34,12 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
     /// <param name="console">Where lines are echoed; the process's standard output by default.</param>
     /// <param name="clock">Stamps the lines in the file; the system clock by default.</param>
     /// <param name="maxFileBytes">The file's cap in bytes, <see cref="DefaultMaxFileBytes"/> by default.</param>
-    public FileDebugLog(string stateFolder, TextWriter? console = null, TimeProvider? clock = null, long maxFileBytes = DefaultMaxFileBytes)
+    /// <param name="echo">Which lines the console shows too; every line by default. The file has them all.</param>
+    public FileDebugLog(string stateFolder, TextWriter? console = null, TimeProvider? clock = null, long maxFileBytes = DefaultMaxFileBytes, Func<LogLine, bool>? echo = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         _console = console ?? Console.Out;
+        _echo = echo ?? (static _ => true);
         _clock = clock ?? TimeProvider.System;
         _maxFileBytes = maxFileBytes;
         _path = Path.Combine(stateFolder, FileName);
@@ -85,7 +88,11 @@ public sealed class FileDebugLog : IDebugLog, IDisposable
         string? fileFailure = null;
         lock (_gate)
         {
-            _console.WriteLine(Format(line));
+            if (_echo(line))
+            {
+                _console.WriteLine(Format(line));
+            }
+
             if (_file is not null)
             {
                 var stamped = Stamped(line);

@@ -20,3 +20,13 @@ public sealed class FocusScope : Component
 public interface IClaimsDirections
 {
 }
+
+/// <summary>
+/// A control that the left and right keys (the D-pad's, the stick's) adjust while it or a control it holds
+/// has the focus, instead of moving the focus: a slider. Up and down still move the focus.
+/// </summary>
+public interface IFocusAdjustable
+{
+    /// <summary>One step down (-1) or up (+1).</summary>
+    void Adjust(int direction);
+}

@@ -192,6 +192,12 @@ public sealed class FocusSystem
             return;
         }
 
+        if (move is Move.Left or Move.Right && Adjustable(from) is { } adjustable)
+        {
+            adjustable.Adjust(move == Move.Right ? 1 : -1);
+            return;
+        }
+
         var controls = Collect(trap);
         var next = move switch
         {
@@ -202,6 +208,24 @@ public sealed class FocusSystem
         {
             FocusOn(next);
         }
+    }
+
+    /// <summary>What the focused control, or the nearest control holding it, lets the left and right keys adjust.</summary>
+    private static IFocusAdjustable? Adjustable(SceneObject focused)
+    {
+        for (var obj = focused; obj is not null; obj = obj.Parent)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IFocusAdjustable adjustable && components[i].IsActiveAndEnabled)
+                {
+                    return adjustable;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Shows the ring; true when it already showed on a control, so the key may act.</summary>

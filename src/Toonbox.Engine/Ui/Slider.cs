@@ -2,10 +2,11 @@ namespace Toonbox.Engine;
 
 /// <summary>
 /// A value within a range, shown by its <see cref="Fill"/> object: each layout pass sets the fill's right anchor
-/// to the value's place in the range. When <see cref="Interactable"/>, pressing or dragging on the slider sets
-/// the value from the pointer's place across the fill's parent (the track).
+/// to the value's place in the range, and puts the <see cref="Handle"/> there. When <see cref="Interactable"/>,
+/// pressing or dragging on the slider sets the value from the pointer's place across the fill's parent (the
+/// track), and so do the left and right keys while it has the focus.
 /// </summary>
-public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDragHandler
+public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDragHandler, IFocusAdjustable
 {
     private float _minValue;
     private float _maxValue = 1;
@@ -44,7 +45,13 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
     /// <summary>The object whose width follows the value.</summary>
     public SceneObject? Fill { get; set; }
 
-    /// <summary>When true a press or a drag on the slider sets the value; it still takes the drag when false.</summary>
+    /// <summary>The knob that sits at the value, over the end of the fill: centred on it along its parent's width.</summary>
+    public SceneObject? Handle { get; set; }
+
+    /// <summary>How far a left or right key moves the value while the slider has the focus; 0 for a tenth of the range.</summary>
+    public float KeyStep { get; set; }
+
+    /// <summary>When true a press, a drag or a key on the slider sets the value; it still takes the drag when false.</summary>
     public bool Interactable { get; set; }
 
     /// <summary>Raised with the new value when a press or a drag changes it; setting <see cref="Value"/> in code does not raise it.</summary>
@@ -55,6 +62,20 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
         if (Fill is { IsDestroyed: false } fill)
         {
             fill.Rect.AnchorMax = new(NormalizedValue, fill.Rect.AnchorMax.Y);
+        }
+
+        if (Handle is { IsDestroyed: false } handle)
+        {
+            handle.Rect.AnchorMin = new(NormalizedValue, handle.Rect.AnchorMin.Y);
+            handle.Rect.AnchorMax = new(NormalizedValue, handle.Rect.AnchorMax.Y);
+        }
+    }
+
+    public void Adjust(int direction)
+    {
+        if (Interactable)
+        {
+            Change(_value + (direction * (KeyStep > 0 ? KeyStep : (_maxValue - _minValue) / 10)));
         }
     }
 
@@ -73,12 +94,17 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
         if (track.Width > 0)
         {
             var fraction = Math.Clamp((eventData.Position.X - track.X) / track.Width, 0, 1);
-            var before = _value;
-            Value = _minValue + (fraction * (_maxValue - _minValue));
-            if (_value != before)
-            {
-                ValueChanged?.Invoke(_value);
-            }
+            Change(_minValue + (fraction * (_maxValue - _minValue)));
+        }
+    }
+
+    private void Change(float value)
+    {
+        var before = _value;
+        Value = value;
+        if (_value != before)
+        {
+            ValueChanged?.Invoke(_value);
         }
     }
 }

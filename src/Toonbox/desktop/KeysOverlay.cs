@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Platform;
 
 namespace Toonbox;
 
@@ -9,19 +10,22 @@ namespace Toonbox;
 /// shoulder buttons switch the tab, as does a tap on a tab; Escape (pad B), F1, '?' or a tap elsewhere
 /// closes it. While it is open the app gets no input, and the key that closes it does not reach the app.
 /// </summary>
-internal sealed class KeysOverlay(DeviceScreen screen, string version) : IOverlay
+internal sealed class KeysOverlay(DeviceScreen screen, string version, RuntimePlatform platform) : IOverlay
 {
-    // In density-independent units.
+    // In density-independent units: about 18 window pixels a row at the first window's size.
     private const float Margin = 16;
     private const float Padding = 20;
     private const float TabHeight = 52;
-    private const float HeadingSize = 22;
-    private const float RowSize = 15;
-    private const float HintSize = 14;
-    private const float LineGap = 4;
+    private const float HeadingSize = 24;
+    private const float RowSize = 19;
+    private const float HintSize = 16;
+    private const float LineGap = 5;
 
-    /// <summary>The keys page's height at full size; a shorter screen gets smaller text.</summary>
-    private const float FullHeight = 860;
+    /// <summary>The share of the width the keys take; what they do is beside them.</summary>
+    private const float KeysColumn = 0.5f;
+
+    /// <summary>Between one row of keys and the next.</summary>
+    private const float RowGap = 6;
 
     private static readonly Color Dim = new(0.05f, 0.03f, 0.12f, 0.7f);
     private static readonly Color Paper = new(0.98f, 0.97f, 1f);
@@ -95,47 +99,68 @@ internal sealed class KeysOverlay(DeviceScreen screen, string version) : IOverla
             renderer.DrawText(caption, new Vector2(tab.Center.X - (renderer.MeasureText(caption, size) / 2), tab.Center.Y - (size / 2)), size, i == _page ? Color.White : Ink);
         }
 
-        var lines = d * MathF.Min(1, panel.Height / (FullHeight * d));
-        var text = new TextColumn(renderer, panel.X + (Padding * d), panel.Width - (2 * Padding * d), panel.Y + ((TabHeight + Padding) * d), lines);
+        // Measured before it is drawn: a page that would run into the hint (a short screen, a longer language)
+        // is drawn smaller as a whole, so every line keeps its neighbours' size. The hint wraps at the bottom.
+        var left = panel.X + (Padding * d);
+        var width = panel.Width - (2 * Padding * d);
+        var hint = new TextColumn(renderer, left, width, 0, d, draw: false);
+        hint.Line(KeysOverlayText.Hint, HintSize, Soft);
+        var hintTop = panel.YMax - (Padding * d) - hint.Y;
+        var top = panel.Y + ((TabHeight + Padding) * d);
+        var room = hintTop - (Padding * d) - top;
+        var scale = d;
+        if (Height(renderer, left, width, d) > room)
+        {
+            // Smaller text wraps less, so the largest size that fits is searched for, not worked out.
+            var (low, high) = (0.5f, 1f);
+            for (var i = 0; i < 6; i++)
+            {
+                var middle = (low + high) / 2;
+                (low, high) = Height(renderer, left, width, d * middle) > room ? (low, middle) : (middle, high);
+            }
+
+            scale = d * low;
+        }
+
+        WritePage(new TextColumn(renderer, left, width, top, scale, draw: true));
+        new TextColumn(renderer, left, width, hintTop, d, draw: true).Line(KeysOverlayText.Hint, HintSize, Soft);
+    }
+
+    private float Height(IRenderer renderer, float left, float width, float scale)
+    {
+        var column = new TextColumn(renderer, left, width, 0, scale, draw: false);
+        WritePage(column);
+        return column.Y;
+    }
+
+    private void WritePage(TextColumn text)
+    {
         if (_page == 0)
         {
-            foreach (var (heading, rows) in KeysOverlayText.KeySections)
+            foreach (var (heading, rows) in KeysOverlayText.KeySections(platform))
             {
                 text.Line(heading, HeadingSize, Accent);
                 foreach (var (keys, does) in rows)
                 {
-                    text.Line(keys, RowSize, Ink);
-                    text.Line(does, RowSize, Soft, indent: 16);
+                    text.Row(keys, does, RowSize, Ink, Soft);
                 }
 
                 text.Gap(LineGap * 2);
             }
+
+            return;
         }
-        else
+
+        text.Line(KeysOverlayText.Version(version), HeadingSize, Accent);
+        text.Gap(LineGap * 2);
+        text.Line(KeysOverlayText.LicencesHeading, RowSize, Ink);
+        foreach (var (part, licence) in KeysOverlayText.Licences)
         {
-            text.Line(KeysOverlayText.Version(version), HeadingSize, Accent);
-            text.Gap(LineGap * 2);
-            text.Line(KeysOverlayText.LicencesHeading, RowSize, Ink);
-            foreach (var (part, licence) in KeysOverlayText.Licences)
-            {
-                text.Line(part + ": " + licence, RowSize, Soft, indent: 16);
-            }
-
-            text.Gap(LineGap * 2);
-            foreach (var line in KeysOverlayText.NoticesLines)
-            {
-                text.Line(line, RowSize, Ink);
-            }
+            text.Line(part + ": " + licence, RowSize, Soft, indent: 16);
         }
 
-        var hintSize = HintSize * d;
-        renderer.DrawText(KeysOverlayText.Hint, new Vector2(panel.X + (Padding * d), panel.YMax - ((Padding + HintSize) * d)), Fit(renderer, KeysOverlayText.Hint, hintSize, panel.Width - (2 * Padding * d)), Soft);
-    }
-
-    private static float Fit(IRenderer renderer, string text, float size, float width)
-    {
-        var measured = renderer.MeasureText(text, size);
-        return measured > width ? size * width / measured : size;
+        text.Gap(LineGap * 2);
+        text.Line(string.Join(' ', KeysOverlayText.NoticesLines), RowSize, Ink);
     }
 
     private RectF Panel()
@@ -154,19 +179,58 @@ internal sealed class KeysOverlay(DeviceScreen screen, string version) : IOverla
 
     private int TabAt(Vector2 point) => TabRect(0).Contains(point) ? 0 : TabRect(1).Contains(point) ? 1 : -1;
 
-    /// <summary>Lines down the panel, each shrunk to fit its width.</summary>
-    private sealed class TextColumn(IRenderer renderer, float x, float width, float y, float density)
+    /// <summary>Lines down the panel, wrapped at spaces to its width; measured only, unless <paramref name="draw"/>.</summary>
+    private sealed class TextColumn(IRenderer renderer, float x, float width, float y, float scale, bool draw)
     {
-        private float _y = y;
+        /// <summary>Where the next line goes.</summary>
+        public float Y { get; private set; } = y;
 
-        public void Line(string content, float size, Color colour, float indent = 0)
+        public void Line(string content, float size, Color colour, float indent = 0) =>
+            Y += Wrap(content, x + (indent * scale), width - (indent * scale), size, colour) * Pitch(size);
+
+        /// <summary>The keys on the left, what they do beside them; each wraps in its own column.</summary>
+        public void Row(string keys, string does, float size, Color keysColour, Color doesColour)
         {
-            var left = x + (indent * density);
-            var pixels = Fit(renderer, content, size * density, width - (indent * density));
-            renderer.DrawText(content, new Vector2(left, _y), pixels, colour);
-            _y += (size + LineGap) * density;
+            var keysWidth = width * KeysColumn;
+            var gap = 12 * scale;
+            var lines = Math.Max(Wrap(keys, x, keysWidth - gap, size, keysColour), Wrap(does, x + keysWidth, width - keysWidth, size, doesColour));
+            Y += (lines * Pitch(size)) + (RowGap * scale);
         }
 
-        public void Gap(float units) => _y += units * density;
+        public void Gap(float units) => Y += units * scale;
+
+        private float Pitch(float size) => (size + LineGap) * scale;
+
+        /// <summary>Draws the text in lines no wider than <paramref name="lineWidth"/> from Y down; returns how many.</summary>
+        private int Wrap(string content, float left, float lineWidth, float size, Color colour)
+        {
+            var pixels = size * scale;
+            var line = "";
+            var count = 0;
+            foreach (var word in content.Split(' '))
+            {
+                var longer = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && renderer.MeasureText(longer, pixels) > lineWidth)
+                {
+                    Emit(line, left, count++, pixels, colour);
+                    line = word;
+                }
+                else
+                {
+                    line = longer;
+                }
+            }
+
+            Emit(line, left, count++, pixels, colour);
+            return count;
+        }
+
+        private void Emit(string line, float left, int index, float pixels, Color colour)
+        {
+            if (draw)
+            {
+                renderer.DrawText(line, new Vector2(left, Y + (index * (pixels + (LineGap * scale)))), pixels, colour);
+            }
+        }
     }
 }

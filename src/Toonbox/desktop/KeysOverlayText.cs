@@ -1,3 +1,5 @@
+using Toonbox.Engine.Platform;
+
 namespace Toonbox;
 
 /// <summary>
@@ -21,10 +23,14 @@ internal static class KeysOverlayText
 
     public static string Version(string version) => Texts.Get("KeysPage.Version") + " " + version;
 
-    public static IEnumerable<(string Heading, IEnumerable<(string Keys, string Does)> Rows)> KeySections =>
-        Sections.Select(static s => (
+    /// <summary>The sections with this OS's keys: a row with a macOS form (its quit key) shows that form there only.</summary>
+    public static IEnumerable<(string Heading, IEnumerable<(string Keys, string Does)> Rows)> KeySections(RuntimePlatform platform) =>
+        Sections.Select(s => (
             Texts.Get("KeysPage." + s.Section),
-            Enumerable.Range(1, s.Rows).Select(i => (Texts.Get($"KeysPage.{s.Section}.{i}"), Texts.Get($"KeysPage.{s.Section}.{i}.Does")))));
+            Enumerable.Range(1, s.Rows).Select(i => (Keys($"KeysPage.{s.Section}.{i}", platform), Texts.Get($"KeysPage.{s.Section}.{i}.Does")))));
+
+    private static string Keys(string key, RuntimePlatform platform) =>
+        platform == RuntimePlatform.MacOS && Texts.Has(key + ".MacOS") ? Texts.Get(key + ".MacOS") : Texts.Get(key);
 
     public static IEnumerable<(string Part, string Licence)> Licences =>
     [

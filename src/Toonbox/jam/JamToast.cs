@@ -4,7 +4,7 @@ using Toonbox.Engine;
 namespace Toonbox;
 
 /// <summary>
-/// The small panel at the bottom of the screen that says how a save went for four seconds, with an "Open
+/// The small panel under the top bar that says how a save went for four seconds, with an "Open
 /// folder" button after a good one; while a slow save runs it shows the progress instead.
 /// </summary>
 public sealed class JamToast(Engine.Engine engine)
@@ -12,9 +12,10 @@ public sealed class JamToast(Engine.Engine engine)
     public const float Seconds = 4;
     public const string OpenFolderLabel = "Open folder";
 
-    // In reference units, 1080 across; it sits above the play scene's banner strip.
+    // In reference units, 1080 across. It sits just under the play scene's top bar (and the menu's), over the
+    // character: clear of the arrow pad, so a child playing on cannot open the file manager by accident.
     private const float ReferenceWidth = 1080;
-    private const float Bottom = 200;
+    private const float Top = 260;
     private static readonly Vector2 Size = new(980, 220);
     private static readonly Vector2 ButtonSize = new(380, 90);
     private static readonly Color PanelColour = new(0.17f, 0.13f, 0.25f, 0.92f);
@@ -111,7 +112,7 @@ public sealed class JamToast(Engine.Engine engine)
     {
         var scale = screen.Width / ReferenceWidth;
         var size = Size * scale;
-        return new RectF((screen.Width - size.X) / 2, screen.Height - (Bottom * scale) - size.Y, size.X, size.Y);
+        return new RectF((screen.Width - size.X) / 2, Top * scale, size.X, size.Y);
     }
 
     private static float FittedFont(IRenderer renderer, string text, float size, float width)

@@ -23,6 +23,10 @@ internal static class SettingsPopUpScene
     private const float RowPitch = 246;
     private const float RowHeight = 236;
     private const float HintTop = 166;
+    private const float HandleSize = 92;
+
+    /// <summary>How far the slider's area reaches above and below its bar, for the knob.</summary>
+    private const float SliderOverhang = 16;
     private const float ConfirmHeight = 700;
 
     private static readonly Vector2 MarkSize = new(300, 160);
@@ -113,14 +117,27 @@ internal static class SettingsPopUpScene
         volume.yuzde.Alignment = TextAlignment.Right;
         volume.yuzde.Wrap = false;
 
-        var track = row.CreateChild("volumeSlider");
-        track.Rect.Stretch(top: HintTop, bottom: 6);
+        // The slider's area holds the bar and the knob at the fill's end, which shows it can be dragged; the
+        // focus ring goes round the area, so round the knob too.
+        var area = row.CreateChild("volumeSlider");
+        area.Rect.Stretch(top: HintTop - SliderOverhang, bottom: 6 - SliderOverhang);
+        SceneWidgets.AddTouchArea(area);
+        area.AddComponent<Button>();
+        var track = area.CreateChild("Track");
+        track.Rect.Stretch(left: HandleSize / 2, bottom: SliderOverhang, right: HandleSize / 2, top: SliderOverhang);
         SceneWidgets.AddImage(track, "Sprites/UI/LoadingBarBack", BarSlice).RaycastTarget = true;
         var fill = SceneWidgets.AddFill(track, BarSlice);
+        var handle = fill.Parent!.CreateChild("Handle");
+        handle.Rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(HandleSize, HandleSize), new Vector2(0.5f, 0.5f));
+        var knob = SceneWidgets.AddImage(handle, "Sprites/UI/Button", SceneWidgets.ButtonSlice);
+        knob.Color = SceneWidgets.Purple;
+        knob.RaycastTarget = true;
 
-        var slider = track.AddComponent<Slider>();
+        var slider = area.AddComponent<Slider>();
         slider.MaxValue = 100;
         slider.Fill = fill;
+        slider.Handle = handle;
+        slider.KeyStep = VolumeSetting.Step;
         slider.Interactable = true;
         volume.slider = slider;
     }

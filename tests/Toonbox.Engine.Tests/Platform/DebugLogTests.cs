@@ -76,6 +76,23 @@ public sealed class DebugLogTests : IDisposable
     }
 
     [Fact]
+    public void The_console_shows_the_lines_its_filter_lets_through_and_the_file_has_them_all()
+    {
+        var console = new StringWriter();
+
+        using (var log = new FileDebugLog(_temp.Path, console, echo: static line => line.Level != LogLevel.Info))
+        {
+            log.Log("hello");
+            log.Warning("careful");
+        }
+
+        Assert.Equal("[warning] careful" + Environment.NewLine, console.ToString());
+        var file = File.ReadAllText(_temp.File(FileDebugLog.FileName));
+        Assert.Contains("hello", file, StringComparison.Ordinal);
+        Assert.Contains("[warning] careful", file, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void File_log_that_cannot_open_its_file_logs_to_the_console_after_one_warning()
     {
         var notAFolder = _temp.File("state");

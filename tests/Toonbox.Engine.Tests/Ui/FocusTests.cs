@@ -62,6 +62,33 @@ public sealed class FocusTests
         Assert.Equal(["b9", "b1", "b2", "b1"], seen);
     }
 
+    // b5 is a slider from 0 to 10 stepping by 2, at 4.
+    [Theory]
+    [InlineData(Key.Right, "b5", 6)]
+    [InlineData(Key.Left, "b5", 2)]
+    [InlineData(Key.Up, "b2", 4)]
+    [InlineData(Key.Down, "b8", 4)]
+    public void A_focused_slider_takes_left_and_right_and_up_and_down_still_move(Key arrow, string focused, float value)
+    {
+        Slider? slider = null;
+        var host = Grid(grid =>
+        {
+            slider = grid.FindDescendant("b5")!.AddComponent<Slider>();
+            slider.MaxValue = 10;
+            slider.KeyStep = 2;
+            slider.Value = 4;
+            slider.Interactable = true;
+        });
+        var changes = new List<float>();
+        slider!.ValueChanged += changes.Add;
+        Focus(host).SetFocus(host.Engine.Find("b5")!);
+
+        host.TapKey(arrow);
+
+        Assert.Equal((focused, value), (Focus(host).Focused?.Name, slider.Value));
+        Assert.Equal(value == 4 ? [] : [value], changes);
+    }
+
     [Fact]
     public void A_held_key_moves_once_then_repeats_after_a_pause()
     {

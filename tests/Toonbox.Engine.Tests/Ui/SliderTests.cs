@@ -45,6 +45,39 @@ public sealed class SliderTests
         Assert.Equal(new RectF(100, 0, 100, 50), slider.Fill.Rect.ScreenRect);
     }
 
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(2.5f, 200)]
+    [InlineData(10, 500)]
+    public void The_handle_sits_centred_at_the_value_along_the_track(float value, float centre)
+    {
+        var (host, slider) = Start(interactable: false);
+        var handle = slider.Fill!.Parent!.CreateChild("handle");
+        handle.Rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 60), new Vector2(0.5f, 0.5f));
+        slider.Handle = handle;
+
+        slider.Value = value;
+        host.RunFrame();
+
+        Assert.Equal(new RectF(centre - 20, -5, 40, 60), handle.Rect.ScreenRect);
+    }
+
+    [Theory]
+    [InlineData(true, 1, 0, 6)]
+    [InlineData(true, -1, 0, 4)]
+    [InlineData(true, 1, 2, 7)]
+    [InlineData(false, 1, 0, 5)]
+    public void A_key_steps_the_value_when_interactable(bool interactable, int direction, float step, float expected)
+    {
+        var (_, slider) = Start(interactable);
+        slider.Value = 5;
+        slider.KeyStep = step;
+
+        slider.Adjust(direction);
+
+        Assert.Equal(expected, slider.Value, 3);
+    }
+
     // The track runs from x = 100 to x = 500 over a range of 0 to 10.
     [Theory]
     [InlineData(true, 4, 7.5f)]

@@ -1,4 +1,5 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Platform;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Desktop;
@@ -12,7 +13,7 @@ public sealed class KeysOverlayTests : IDisposable
     public KeysOverlayTests()
     {
         _app.StartMainMod();
-        _overlay = new KeysOverlay(_app.Engine.Screen, "1.2.3");
+        _overlay = new KeysOverlay(_app.Engine.Screen, "1.2.3", RuntimePlatform.Linux);
         _app.Engine.AddOverlay(_overlay);
         _app.Host.RunSeconds(1);
     }
@@ -64,6 +65,51 @@ public sealed class KeysOverlayTests : IDisposable
 
         Assert.False(_overlay.IsOpen);
         Assert.Equal(MainModScene.Name, _app.Engine.CurrentScene.Name);
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Linux, "Ctrl+Q", "Cmd")]
+    [InlineData(RuntimePlatform.Windows, "Ctrl+Q", "Cmd")]
+    [InlineData(RuntimePlatform.MacOS, "Cmd+Q", "Ctrl")]
+    public void The_page_names_this_OS_s_quit_key_only(RuntimePlatform platform, string shown, string notShown)
+    {
+        var keys = KeysOverlayText.KeySections(platform).SelectMany(static s => s.Rows).Select(static r => r.Keys).ToList();
+
+        Assert.Contains(shown, keys);
+        Assert.DoesNotContain(keys, k => k.Contains(notShown, StringComparison.Ordinal) || k.Contains("macOS", StringComparison.Ordinal));
+    }
+
+    // At the first window's scale (870 of 2340 pixels) 15 units of text are 14.6 window pixels: the page may
+    // shrink a little to fit a longer language (this renderer's text is wider than the real font's), never
+    // to the 11 pixels it once had.
+    [Theory]
+    [InlineData("en", 0)]
+    [InlineData("tr", 0)]
+    [InlineData("en", 1)]
+    [InlineData("tr", 1)]
+    public void Every_line_of_a_page_is_one_size_legible_and_inside_the_page(string language, int page)
+    {
+        Toonbox.Texts.Choose(language);
+        _app.Host.TapKey(Key.F1);
+        if (page == 1)
+        {
+            _app.Host.TapKey(Key.Tab);
+        }
+
+        var screen = _app.Engine.Screen;
+        // What the page draws, after it dims the screen.
+        var commands = _app.Host.Recorder!.Commands;
+        var dim = commands.ToList().FindLastIndex(c => c.Kind == DrawKind.Rectangle && c.Rect == new RectF(0, 0, screen.Width, screen.Height));
+        var lines = commands.Skip(dim + 1).Where(static c => c.Kind == DrawKind.Text).ToList();
+        var panelRight = screen.SafeArea.XMax - (16 * screen.Density);
+
+        Assert.All(lines, l => Assert.True(l.FontSize >= 15 * screen.Density, $"'{l.Text}' at {l.FontSize} px"));
+        Assert.All(lines, l => Assert.True(l.Rect.XMax <= panelRight, $"'{l.Text}' runs out of the page"));
+        // Headings and rows, each at one size: no line shrunk on its own to fit.
+        var hint = lines.Where(static l => KeysOverlayText.Hint.Contains(l.Text!, StringComparison.Ordinal)).MinBy(static l => l.Rect.Y)!;
+        var body = lines.Where(l => l.Rect.Y < hint.Rect.Y && l.Text != KeysOverlayText.KeysTab && l.Text != KeysOverlayText.AboutTab).ToList();
+        Assert.Equal(2, body.Select(static l => l.FontSize).Distinct().Count());
+        Assert.All(body, l => Assert.True(l.Rect.YMax <= hint.Rect.Y, $"'{l.Text}' runs into the hint"));
     }
 
     private List<string> Texts() =>

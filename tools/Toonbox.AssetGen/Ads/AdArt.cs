@@ -1,22 +1,11 @@
 using SkiaSharp;
 using Toonbox.AssetGen.Imaging;
-using Toonbox.AssetGen.Ui;
 
 namespace Toonbox.AssetGen.Ads;
 
-/// <summary>Shared pieces of the made-up ads: the "Test Ad" tag and the call-to-action button.</summary>
+/// <summary>Shared pieces of the made-up ads, such as the call-to-action button. The "Test Ad" tag is the ads SDK's to draw, over any creative.</summary>
 internal static class AdArt
 {
-    public static void TestAdTag(SKCanvas c, float x, float y, float scale)
-    {
-        var rect = new SKRect(x, y, x + (180 * scale), y + (56 * scale));
-        using var fill = Ink.Fill(new SKColor(255, 214, 0));
-        c.DrawRoundRect(rect, 14 * scale, 14 * scale, fill);
-        using var edge = Ink.Stroke(Palette.Ink, 4 * scale);
-        c.DrawRoundRect(rect, 14 * scale, 14 * scale, edge);
-        Fonts.DrawOutlined(c, "Test Ad", rect.MidX, rect.MidY + (12 * scale), 34 * scale, Palette.Ink, SKColors.Transparent, 0);
-    }
-
     public static void CallToAction(SKCanvas c, SKRect rect, string text, SKColor color)
     {
         var radius = rect.Height / 2;

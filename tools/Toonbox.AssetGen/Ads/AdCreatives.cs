@@ -23,7 +23,6 @@ internal static class AdCreatives
         Fonts.DrawOutlined(c, "Fizzberry Pop", 560, 96, 64, SKColors.White, new SKColor(130, 20, 90), 10);
         Fonts.DrawOutlined(c, "Bubbles that giggle back!", 560, 156, 38, new SKColor(255, 240, 250), SKColors.Transparent, 0);
         AdArt.CallToAction(c, new SKRect(950, 55, 1200, 145), "Sip it!", Palette.Sun);
-        AdArt.TestAdTag(c, 12, 10, 0.7f);
     }
 
     /// <summary>"Puzzle Planet", a game that does not exist.</summary>
@@ -42,7 +41,6 @@ internal static class AdCreatives
         Fonts.DrawOutlined(c, "Snap the pieces, save the stars!", w / 2f, 430, 52, SKColors.White, SKColors.Transparent, 0);
         Planet(c, w / 2f, 980, 300);
         AdArt.CallToAction(c, new SKRect(240, 1560, 840, 1720), "Play free", Palette.Mint);
-        AdArt.TestAdTag(c, 30, 30, 1.4f);
     }
 
     /// <summary>"Crunchy Clouds", a cereal that does not exist.</summary>
@@ -55,7 +53,6 @@ internal static class AdCreatives
         Bowl(c, w / 2f, 1000);
         Fonts.DrawOutlined(c, "Watch to the end for your reward", w / 2f, 1460, 50, SKColors.White, new SKColor(40, 90, 170), 10);
         AdArt.CallToAction(c, new SKRect(240, 1560, 840, 1720), "Yum, more!", Palette.Orange);
-        AdArt.TestAdTag(c, 30, 30, 1.4f);
     }
 
     private static void Can(SKCanvas c, float cx, float cy, float s)

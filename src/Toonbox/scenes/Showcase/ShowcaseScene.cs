@@ -17,8 +17,8 @@ public static class ShowcaseScene
     /// <summary>The same scene letting go of two textures in its first frames (<see cref="TextureChurn"/>).</summary>
     public const string ReloadName = "ShowcaseReload";
 
-    /// <summary>Every name the scene is registered under.</summary>
-    public static readonly string[] Names = [Name, MotionName, ReloadName];
+    /// <summary>Every name the scene is registered under: none where its folder is not beside the app, as in a package.</summary>
+    public static string[] Names => Directory.Exists(Folder) ? [Name, MotionName, ReloadName] : [];
 
     public static readonly Color Background = new(0.95f, 0.93f, 0.88f);
     public static readonly RectF Checker = new(90, 200, 256, 256);
@@ -34,6 +34,9 @@ public static class ShowcaseScene
 
     /// <summary>The content starts this far above the viewport, so rows overhang it on both sides.</summary>
     public const float ContentOverhang = 150;
+
+    /// <summary>Its pictures and sounds: beside the built app, never in a package, so a shipped app has no such scene.</summary>
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Showcase");
 
     public static void Register(Engine.Engine engine)
     {
@@ -52,12 +55,11 @@ public static class ShowcaseScene
         engine.Time.VSyncCount = 0;
         engine.Time.TargetFrameRate = 20;
 
-        var folder = Path.Combine(AppContext.BaseDirectory, "Showcase");
-        var files = new ResourceStore(folder);
+        var files = new ResourceStore(Folder);
 
         // The checker from a store of its own: a store holds every sprite it loaded, and each of their
         // textures holds the store, so one sprite of a shared store lives as long as any other.
-        Sprite? LoadChecker() => new ResourceStore(folder).Load<Sprite>("checker");
+        Sprite? LoadChecker() => new ResourceStore(Folder).Load<Sprite>("checker");
         var root = scene.CreateObject("Showcase");
         root.Rect.Stretch();
 
