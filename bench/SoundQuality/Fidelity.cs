@@ -68,6 +68,22 @@ internal static class Fidelity
     /// <summary>The step a loop makes from the clip's last sample back to its first, in 16-bit steps.</summary>
     public static int JointStep(short[] clip) => clip.Length == 0 ? 0 : Math.Abs(clip[^1] - clip[0]);
 
+    /// <summary>
+    /// How much larger than the reference's the decoded steps from one sample to the next are, at the given
+    /// fraction of them: what the coding does everywhere, against which a joint's step stands out or not.
+    /// </summary>
+    public static int StepExcess(short[] reference, short[] aligned, double fraction)
+    {
+        var excess = new int[reference.Length - 1];
+        for (var n = 1; n < reference.Length; n++)
+        {
+            excess[n - 1] = Math.Abs(aligned[n] - aligned[n - 1]) - Math.Abs(reference[n] - reference[n - 1]);
+        }
+
+        Array.Sort(excess);
+        return excess[(int)(fraction * (excess.Length - 1))];
+    }
+
     // The noise-to-mask model, deliberately simple: enough to rank codecs, not to stand in for a listening test.
     // - Frames of 1024 samples (46 ms), hop 512, Hann window; one FFT of the reference and one of the error.
     // - Bands one Bark wide (Traunmuller's Hz-to-Bark), about 22 of them up to 11 kHz; the DC bin is left out.

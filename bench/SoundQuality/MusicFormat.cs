@@ -74,20 +74,25 @@ internal sealed record MusicFormat(string Name, Func<short[], byte[]> Encode, Fu
         }
     }
 
+    /// <summary>
+    /// Stops at the stream's length (its last granule position): NVorbis 0.10.5 reads up to 128 samples past
+    /// it in some streams, where libvorbis stops exactly; a looped piece would grow by them.
+    /// </summary>
     private static short[] DecodeVorbis(byte[] file)
     {
         using var reader = new VorbisReader(new MemoryStream(file), closeOnDispose: true);
-        var samples = new List<short>((int)Math.Max(0, reader.TotalSamples));
+        var samples = new short[reader.TotalSamples];
         var buffer = new float[4096];
+        var at = 0;
         int read;
-        while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+        while (at < samples.Length && (read = reader.ReadSamples(buffer, 0, Math.Min(buffer.Length, samples.Length - at))) > 0)
         {
             for (var i = 0; i < read; i++)
             {
-                samples.Add((short)Math.Clamp(Math.Round(buffer[i] * 32768.0), short.MinValue, short.MaxValue));
+                samples[at++] = (short)Math.Clamp(Math.Round(buffer[i] * 32768.0), short.MinValue, short.MaxValue);
             }
         }
 
-        return [.. samples];
+        return at == samples.Length ? samples : samples[..at];
     }
 }

@@ -36,14 +36,16 @@ foreach (var format in MusicFormat.All)
     Parallel.For(0, pieces.Count, i => files[i] = format.Encode(references[i]));
     var (decoded, msPerMinute) = TimedDecode(format, files, minutes);
 
-    var figures = new (double Signal, double Error, Fidelity.MaskFigures Mask, int Delay, bool Audible)[pieces.Count];
+    var figures = new (double Signal, double Error, Fidelity.MaskFigures Mask, int Delay, bool Audible, bool JointStandsOut)[pieces.Count];
     Parallel.For(0, pieces.Count, i =>
     {
         var delay = Fidelity.Delay(references[i], decoded[i]);
         var aligned = Fidelity.Aligned(decoded[i], delay, references[i].Length);
         var (signal, error) = Fidelity.Energies(references[i], aligned);
         var rms = Math.Sqrt(decoded[i].Sum(s => (double)s * s) / Math.Max(1, decoded[i].Length)) / 32768;
-        figures[i] = (signal, error, Fidelity.NoiseToMask(references[i], aligned), delay, rms > 1e-3);
+        var jointExcess = Fidelity.JointStep(decoded[i]) - Fidelity.JointStep(references[i]);
+        var standsOut = jointExcess > Fidelity.StepExcess(references[i], aligned, 0.99);
+        figures[i] = (signal, error, Fidelity.NoiseToMask(references[i], aligned), delay, rms > 1e-3, standsOut);
     });
 
     var frames = figures.Sum(f => f.Mask.Frames);
@@ -59,6 +61,8 @@ foreach (var format in MusicFormat.All)
         .Add("length_diff", Enumerable.Range(0, pieces.Count).Max(i => Math.Abs(decoded[i].Length - references[i].Length)))
         .Add("joint_lsb", decoded.Max(Fidelity.JointStep))
         .Add("joint_excess_lsb", Enumerable.Range(0, pieces.Count).Max(i => Fidelity.JointStep(decoded[i]) - Fidelity.JointStep(references[i])))
+        // Pieces whose joint steps further than 99 % of the piece's own samples do: a joint that clicks.
+        .Add("joints_standing_out", figures.Count(f => f.JointStandsOut))
         .Add("decode_ms_per_min", msPerMinute, "F1")
         .Add("decoded_mb", decoded.Sum(d => d.Length * 2L) / 1e6, "F1")
         .Add("largest_decoded_mb", decoded.Max(d => d.Length * 2L) / 1e6, "F2");
