@@ -42,6 +42,7 @@ foreach (var format in MusicFormat.All)
         var delay = Fidelity.Delay(references[i], decoded[i]);
         var aligned = Fidelity.Aligned(decoded[i], delay, references[i].Length);
         var (signal, error) = Fidelity.Energies(references[i], aligned);
+        // Under -60 dBFS RMS a piece has decoded to silence.
         var rms = Math.Sqrt(decoded[i].Sum(s => (double)s * s) / Math.Max(1, decoded[i].Length)) / 32768;
         var jointExcess = Fidelity.JointStep(decoded[i]) - Fidelity.JointStep(references[i]);
         var standsOut = jointExcess > Fidelity.StepExcess(references[i], aligned, 0.99);
