@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Raylib.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;
@@ -28,7 +29,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     private readonly X11Display _display;
     private readonly DesktopOptions _options;
     private readonly IDebugLog _log;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private readonly RaylibRenderer _renderer;
     private readonly KeepAwake _keepAwake;
     private WindowPlacement? _windowed;
@@ -40,8 +41,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     private int _framesSinceShown;
     private Letterbox _letterbox;
 
-    private DesktopHost(DesktopOptions options, IDebugLog log, X11Display display, RaylibRenderer renderer, IAudioDevice audio)
+    private DesktopHost(DesktopOptions options, IDebugLog log, X11Display display, RaylibRenderer renderer, IAudioDevice audio, IRawPointer? raw)
     {
+        _input = new RaylibInput(raw);
         _display = display;
         _options = options;
         _log = log;
@@ -107,7 +109,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // The font's GPU part is done here, on the thread that owns the GL context.
         worker.Join();
         var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log);
-        return new DesktopHost(options, log, display, renderer, audio!);
+        return new DesktopHost(options, log, display, renderer, audio!, options.RawInput ? OpenRawInput() : null);
     }
 
     /// <summary>Runs frames until the window is closed, the app quits or the frame limit is reached.</summary>
@@ -215,6 +217,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _windowChanged = false;
         _framesSinceShown = 0;
     }
+
+    private static unsafe IRawPointer? OpenRawInput() =>
+        OperatingSystem.IsWindows() ? WindowsRawInput.TryOpen((nint)Rl.GetWindowHandle()) : X11RawInput.TryOpen();
 
     private static void Place(DesktopOptions options, ScreenArea? workArea)
     {

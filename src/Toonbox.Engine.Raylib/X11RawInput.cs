@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Toonbox.Engine.Raylib.Platform;
 
 namespace Toonbox.Engine.Raylib;
 
@@ -8,7 +9,7 @@ namespace Toonbox.Engine.Raylib;
 /// as a key, button or touch goes down or up. Null where there is no X server with XInput 2.2 or no libXi:
 /// elsewhere the button's state at each poll is all there is, and waits sleep in slices.
 /// </summary>
-internal sealed unsafe partial class X11RawInput : IDisposable
+internal sealed unsafe partial class X11RawInput : IRawPointer
 {
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
@@ -25,6 +26,7 @@ internal sealed unsafe partial class X11RawInput : IDisposable
 
     private readonly nint _display;
     private readonly int _opcode;
+    private readonly List<bool> _readBefore = [];
 
     private X11RawInput(nint display, int opcode)
     {
@@ -79,10 +81,23 @@ internal sealed unsafe partial class X11RawInput : IDisposable
     }
 
     /// <summary>
-    /// Adds the left button's changes since the last read to <paramref name="clicks"/>, true for a press,
-    /// without waiting; says whether any input at all came since.
+    /// Adds the left button's changes read at the read before this one, and says whether input came since
+    /// then. Held back a read: they come over our own connection, ahead of what raylib's connection brings
+    /// at the same poll (the pointer's entering the window, which came before the click).
     /// </summary>
-    public bool Read(List<bool> clicks)
+    public bool Read(List<RawClick> clicks)
+    {
+        foreach (var down in _readBefore)
+        {
+            clicks.Add(new RawClick(down, null));
+        }
+
+        _readBefore.Clear();
+        return ReadButtons(_readBefore);
+    }
+
+    /// <summary>Adds the left button's changes since the last read, true for a press, without waiting; says whether any input at all came since.</summary>
+    public bool ReadButtons(List<bool> clicks)
     {
         var any = false;
         var buffer = stackalloc long[24];

@@ -21,6 +21,9 @@ public static class AppStart
     /// <summary>The exit code of a window run whose --screenshot could not be written.</summary>
     public const int ScreenshotFailedExitCode = 6;
 
+    /// <summary>Set to "off", the window reads only the button's state at each poll: QA's proof that the raw input keeps taps.</summary>
+    public const string RawInputVariable = "TOONBOX_RAW_INPUT";
+
     public static int Run(AppOptions options)
     {
         if (InstalledPack.Problem(options.PackDir) is { } missingPack)
@@ -106,6 +109,7 @@ public static class AppStart
             FrameLimit = options.Frames,
             ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
             IconFile = Path.Combine(options.PackDir, InstalledPack.WindowIcon),
+            RawInput = Environment.GetEnvironmentVariable(RawInputVariable) != "off",
         };
         using var host = DesktopHost.Open(desktop, services.Log);
         if (host is null)

@@ -19,7 +19,7 @@ public sealed class RawInputTests(Display display)
         raw.WaitForInput(TimeSpan.FromMilliseconds(300));
 
         Assert.InRange(waited.ElapsedMilliseconds, 295, 10_000);
-        Assert.False(raw.Read([]));
+        Assert.False(raw.ReadButtons([]));
     }
 
     /// <summary>A key and the right button wake the wait but are no clicks; a pointer move wakes nothing.</summary>
@@ -37,7 +37,7 @@ public sealed class RawInputTests(Display display)
         await wait.WaitAsync(TimeSpan.FromSeconds(30));
 
         var read = new List<bool>();
-        Assert.True(raw.Read(read));
+        Assert.True(raw.ReadButtons(read));
         Assert.Equal(clicks, read);
     }
 
@@ -51,7 +51,7 @@ public sealed class RawInputTests(Display display)
 
         Assert.False(wait.Wait(TimeSpan.FromMilliseconds(500)), "a move woke the wait");
         await wait;
-        Assert.False(raw.Read([]));
+        Assert.False(raw.ReadButtons([]));
     }
 
     private X11RawInput Open() =>
