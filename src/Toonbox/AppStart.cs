@@ -54,6 +54,7 @@ public static class AppStart
 
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State);
+        CrashExit.LogTo(log);
 
         // Every run has a seed, so the one in the log replays it.
         var seed = options.Seed ?? Random.Shared.Next();

@@ -4,6 +4,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        CrashExit.Install();
+
         // Before anything touches Console, whose streams bind to the handles they find first.
         WindowsConsole.AttachToParent();
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
