@@ -74,7 +74,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         IAudioDevice? audio = null;
         var worker = new Thread(() =>
         {
-            font = GlyphFont.Prepare();
+            font = GlyphFont.Prepare(options.FontFile);
             audio = RaylibAudioDevice.Open(log);
         })
         {

@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>A PNG for the window's icon; null keeps the system's default.</summary>
     public string? IconFile { get; init; }
 
+    /// <summary>The TrueType font the app ships, drawn on every OS alike; null, or missing, falls back to the system's.</summary>
+    public string? FontFile { get; init; }
+
     /// <summary>Where the window's size and position are kept; null keeps nothing.</summary>
     public string? PlacementFile { get; init; }
 

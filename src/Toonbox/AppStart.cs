@@ -110,6 +110,7 @@ public static class AppStart
             FrameLimit = options.Frames,
             ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
             IconFile = Path.Combine(options.PackDir, InstalledPack.WindowIcon),
+            FontFile = Path.Combine(options.PackDir, InstalledPack.UiFont),
             RawInput = Environment.GetEnvironmentVariable(RawInputVariable) != "off",
         };
         using var host = DesktopHost.Open(desktop, services.Log);
