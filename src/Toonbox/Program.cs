@@ -1,3 +1,5 @@
+using Toonbox.Engine.Platform;
+
 namespace Toonbox;
 
 internal static class Program
@@ -7,7 +9,7 @@ internal static class Program
         CrashExit.Install();
 
         // Before anything touches Console, whose streams bind to the handles they find first.
-        WindowsConsole.AttachToParent();
+        OperatingSystems.Current.AttachToParentConsole();
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
         return options is null ? exitCode : AppStart.Run(options);
     }
