@@ -26,7 +26,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// </summary>
     private static readonly TimeSpan AudioCloseLimit = TimeSpan.FromMilliseconds(20);
 
-    private readonly X11Display _display;
+    private readonly IDisplayConnection _display;
     private readonly DesktopOptions _options;
     private readonly IDebugLog _log;
     private readonly RaylibInput _input;
@@ -41,7 +41,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     private int _framesSinceShown;
     private Letterbox _letterbox;
 
-    private DesktopHost(DesktopOptions options, IDebugLog log, X11Display display, RaylibRenderer renderer, IAudioDevice audio, IRawPointer? raw)
+    private DesktopHost(DesktopOptions options, IDebugLog log, IDisplayConnection display, RaylibRenderer renderer, IAudioDevice audio, IRawPointer? raw)
     {
         _input = new RaylibInput(raw);
         _display = display;
@@ -49,7 +49,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _log = log;
         _renderer = renderer;
         Audio = audio;
-        _keepAwake = new KeepAwake(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), display.ResetScreenSaver, TimeProvider.System, log);
+        _keepAwake = DesktopSystems.Current.KeepAwake(display, log);
     }
 
     public IRenderer Renderer => _renderer;
@@ -62,7 +62,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     public static DesktopHost? Open(DesktopOptions options, IDebugLog log)
     {
         RaylibLog.Attach(log);
-        var display = X11Display.TryOpen();
+        var system = DesktopSystems.Current;
+        var display = system.OpenDisplay();
         if (display is null)
         {
             log.Error(NoDisplay);
@@ -87,7 +88,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // stop the clocks and starve the music stream. No high-DPI flag: it mis-sizes after a resize, and
         // the canvas is scaled by us anyway.
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
-        WindowIdentity.NameApp(options.AppId);
+        system.NameApp(options.AppId);
         Rl.InitWindow(options.DeviceWidth / 4, options.DeviceHeight / 4, options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -109,7 +110,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // The font's GPU part is done here, on the thread that owns the GL context.
         worker.Join();
         var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log);
-        return new DesktopHost(options, log, display, renderer, audio!, options.RawInput ? OpenRawInput() : null);
+        return new DesktopHost(options, log, display, renderer, audio!, options.RawInput ? OpenRawInput(system) : null);
     }
 
     /// <summary>Runs frames until the window is closed, the app quits or the frame limit is reached.</summary>
@@ -218,8 +219,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _framesSinceShown = 0;
     }
 
-    private static unsafe IRawPointer? OpenRawInput() =>
-        OperatingSystem.IsWindows() ? WindowsRawInput.TryOpen((nint)Rl.GetWindowHandle()) : X11RawInput.TryOpen();
+    private static unsafe IRawPointer? OpenRawInput(IDesktopSystem system) => system.OpenRawInput((nint)Rl.GetWindowHandle());
 
     private static void Place(DesktopOptions options, ScreenArea? workArea)
     {

@@ -37,31 +37,6 @@ public static class FontLocator
         return null;
     }
 
-    /// <summary>The usual font folders of this OS, the user's own first.</summary>
-    public static IEnumerable<string> SystemFolders()
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsWindows())
-        {
-            yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts");
-            yield return Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
-        }
-        else if (OperatingSystem.IsMacOS())
-        {
-            yield return Path.Combine(home, "Library", "Fonts");
-            yield return "/Library/Fonts";
-            yield return "/System/Library/Fonts";
-        }
-        else
-        {
-            var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            yield return Path.Combine(string.IsNullOrEmpty(dataHome) ? Path.Combine(home, ".local", "share") : dataHome, "fonts");
-            yield return Path.Combine(home, ".fonts");
-            yield return "/usr/local/share/fonts";
-            yield return "/usr/share/fonts";
-        }
-    }
-
     /// <summary>Raylib reads TrueType and OpenType files; fontconfig may also answer with bitmap fonts.</summary>
     public static bool IsLoadable(string path) =>
         (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))

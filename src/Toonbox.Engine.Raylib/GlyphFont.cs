@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Raylib.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;
@@ -41,7 +42,8 @@ internal sealed unsafe class GlyphFont : IDisposable
             problem = $"The app's font {shippedProblem}; the system's is used. ";
         }
 
-        var file = FontLocator.Find(Fontconfig.Match, FontLocator.SystemFolders());
+        var system = DesktopSystems.Current;
+        var file = FontLocator.Find(system.MatchFont, system.FontFolders());
         if (file is null)
         {
             return (null, problem + $"No {FontLocator.Family} or other known TrueType font found; text uses the built-in font.");

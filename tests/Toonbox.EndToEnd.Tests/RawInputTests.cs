@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Toonbox.Engine.Raylib;
+using Toonbox.Engine.Raylib.Platform;
 
 namespace Toonbox.EndToEnd.Tests;
 

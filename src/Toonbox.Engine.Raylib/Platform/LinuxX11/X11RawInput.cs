@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
-using Toonbox.Engine.Raylib.Platform;
 
-namespace Toonbox.Engine.Raylib;
+namespace Toonbox.Engine.Raylib.Platform;
 
 /// <summary>
 /// The X server's raw input over a connection of our own (XInput 2 raw events on the root window, which
@@ -37,11 +36,6 @@ internal sealed unsafe partial class X11RawInput : IRawPointer
     /// <param name="displayName">The X display to read; null for DISPLAY's.</param>
     public static X11RawInput? TryOpen(string? displayName = null)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return null;
-        }
-
         try
         {
             var display = XOpenDisplay(displayName);
