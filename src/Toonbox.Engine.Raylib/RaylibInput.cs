@@ -196,6 +196,7 @@ internal sealed class RaylibInput(IRawPointer? raw) : IInputSource, IPolledInput
             return false;
         }
 
+        _raw.FollowWindow(Rl.IsWindowFocused() || Rl.IsCursorOnScreen());
         var any = _raw.Read(_clicks);
         foreach (var click in _clicks)
         {

@@ -13,6 +13,12 @@ internal interface IRawPointer : IDisposable
 
     /// <summary>Sleeps until input comes that <see cref="Read"/> has not taken yet, or for <paramref name="limit"/> at most.</summary>
     void WaitForInput(TimeSpan limit);
+
+    /// <summary>
+    /// Told at every poll whether our window has the focus or the pointer, for a reader that sees every
+    /// client's input: it then reads (and wakes for) only what may be ours.
+    /// </summary>
+    void FollowWindow(bool ours);
 }
 
 /// <summary>

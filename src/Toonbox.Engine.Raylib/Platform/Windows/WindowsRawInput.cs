@@ -62,6 +62,11 @@ internal sealed unsafe partial class WindowsRawInput : IRawPointer
     public void WaitForInput(TimeSpan limit) =>
         _ = MsgWaitForMultipleObjectsEx(0, null, (uint)Math.Ceiling(limit.TotalMilliseconds), KeyAndButtonInput, InputAvailable);
 
+    /// <summary>The messages are the window's own already.</summary>
+    public void FollowWindow(bool ours)
+    {
+    }
+
     public void Dispose()
     {
         if (_current == this)
