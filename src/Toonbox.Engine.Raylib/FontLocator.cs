@@ -1,8 +1,8 @@
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>
-/// Finds the TrueType file of the UI font: asks fontconfig first (it knows where each distribution keeps
-/// its fonts), then looks for well-known files in the OS's usual font folders.
+/// Finds a system font for when the app's own is missing or damaged: asks the system first (fontconfig knows
+/// where each distribution keeps its fonts), then looks for well-known files in the system's font folders.
 /// </summary>
 public static class FontLocator
 {
