@@ -1,3 +1,4 @@
+using Toonbox.Engine;
 using Toonbox.Engine.Raylib;
 
 namespace Toonbox.EndToEnd.Tests;
@@ -22,6 +23,24 @@ public sealed class FontTests : IDisposable
         {
             Assert.True(Assert.Single(atlas.Glyphs, g => g.Codepoint == letter).AdvanceX > 0, $"{letter} has no width");
         }
+    }
+
+    /// <summary>The layout tests' headless measure is the window's: the font's advances, as raylib's atlas has them.</summary>
+    [Theory]
+    [InlineData("Ayarlar")]
+    [InlineData("Dili değiştirmek için düğmeye dokun.")]
+    [InlineData("İlk gündeki gibi hepsini yeniden kilitle.")]
+    [InlineData("WWW iii %100 ₺")]
+    public void Text_measured_headless_is_as_wide_as_the_window_draws_it(string text)
+    {
+        var (atlas, _) = GlyphFont.Prepare(Shipped);
+        var advances = atlas!.Glyphs.ToDictionary(g => g.Codepoint, g => g.AdvanceX);
+
+        var drawn = text.EnumerateRunes().Sum(r => advances[r.Value]);
+        var measured = FontAdvances.Read(File.ReadAllBytes(Shipped)).Measure(text, FontAtlas.BaseSize);
+
+        // The atlas rounds each advance to whole pixels.
+        Assert.InRange(measured, drawn - text.Length, drawn + text.Length);
     }
 
     [Theory]

@@ -21,12 +21,15 @@ internal sealed class AppHost : IDisposable
     private readonly int _height;
     private readonly ILinkOpener? _links;
     private readonly bool _recordAudio;
+    private readonly FontAdvances? _font;
 
     /// <param name="links">The link opener of every engine; null gives each a new <see cref="RecordingLinkOpener"/>.</param>
     /// <param name="recordAudio">False for long runs: the recording device keeps every source it ever played.</param>
-    public AppHost(IPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null, bool recordAudio = true)
+    /// <param name="font">Measures text with a font's own advances; null keeps the renderer's fixed estimate.</param>
+    public AppHost(IPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null, bool recordAudio = true, FontAdvances? font = null)
     {
         _recordAudio = recordAudio;
+        _font = font;
         _width = width;
         _height = height;
         _links = links;
@@ -81,6 +84,7 @@ internal sealed class AppHost : IDisposable
             Log = new MemoryDebugLog(),
             Links = _links ?? new RecordingLinkOpener(),
             Audio = new RecordingAudioDevice(recordStarts: _recordAudio),
+            Renderer = new RecordingRenderer(_font),
             RandomSeed = 1,
         });
         Ads = new AdsSdk(Host.Engine, new AdsSettings { Seed = 7 });
