@@ -135,7 +135,7 @@ Architecture: amd64
 Maintainer: $maintainer
 Installed-Size: $(du -sk --exclude=DEBIAN "$root" | cut -f1)
 Depends: libc6, libstdc++6, libgcc-s1, zlib1g, libicu72 | libicu74 | libicu76, libgl1, libx11-6, libxrandr2, libxi6, libxcursor1, libxinerama1, fontconfig
-Recommends: fonts-dejavu-core, libpulse0 | libasound2 | libasound2t64
+Recommends: libpulse0 | libasound2 | libasound2t64
 Section: misc
 Priority: optional
 Description: catalogue of 64 animated cartoon characters

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Raylib.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;
@@ -25,10 +26,10 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// </summary>
     private static readonly TimeSpan AudioCloseLimit = TimeSpan.FromMilliseconds(20);
 
-    private readonly X11Display _display;
+    private readonly IDisplayConnection _display;
     private readonly DesktopOptions _options;
     private readonly IDebugLog _log;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private readonly RaylibRenderer _renderer;
     private readonly KeepAwake _keepAwake;
     private WindowPlacement? _windowed;
@@ -42,15 +43,16 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
     private readonly RaylibSoundCard? _soundCard;
 
-    private DesktopHost(DesktopOptions options, IDebugLog log, X11Display display, RaylibRenderer renderer, RaylibSoundCard? soundCard)
+    private DesktopHost(DesktopOptions options, IDebugLog log, IDisplayConnection display, RaylibRenderer renderer, RaylibSoundCard? soundCard, IRawPointer? raw)
     {
+        _input = new RaylibInput(raw);
         _display = display;
         _options = options;
         _log = log;
         _renderer = renderer;
         _soundCard = soundCard;
         Audio = soundCard is null ? MixingAudioDevice.Headless(log) : MixingAudioDevice.PulledBy(soundCard.Mixer, log);
-        _keepAwake = new KeepAwake(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), display.ResetScreenSaver, TimeProvider.System, log);
+        _keepAwake = DesktopSystems.Current.KeepAwake(display, log);
     }
 
     public IRenderer Renderer => _renderer;
@@ -63,7 +65,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     public static DesktopHost? Open(DesktopOptions options, IDebugLog log)
     {
         RaylibLog.Attach(log);
-        var display = X11Display.TryOpen();
+        var system = DesktopSystems.Current;
+        var display = system.OpenDisplay();
         if (display is null)
         {
             log.Error(NoDisplay);
@@ -75,7 +78,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         RaylibSoundCard? soundCard = null;
         var worker = new Thread(() =>
         {
-            font = GlyphFont.Prepare();
+            font = GlyphFont.Prepare(options.FontFile);
             soundCard = RaylibSoundCard.Open(log);
         })
         {
@@ -88,7 +91,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // stop the clocks and starve the music stream. No high-DPI flag: it mis-sizes after a resize, and
         // the canvas is scaled by us anyway.
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
-        WindowIdentity.NameApp(options.AppId);
+        system.NameApp(options.AppId);
         Rl.InitWindow(options.DeviceWidth / 4, options.DeviceHeight / 4, options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -110,7 +113,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // The font's GPU part is done here, on the thread that owns the GL context.
         worker.Join();
         var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log);
-        return new DesktopHost(options, log, display, renderer, soundCard);
+        return new DesktopHost(options, log, display, renderer, soundCard, options.RawInput ? OpenRawInput(system) : null);
     }
 
     /// <summary>Runs frames until the window is closed, the app quits or the frame limit is reached.</summary>
@@ -236,6 +239,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _windowChanged = false;
         _framesSinceShown = 0;
     }
+
+    private static unsafe IRawPointer? OpenRawInput(IDesktopSystem system) => system.OpenRawInput((nint)Rl.GetWindowHandle());
 
     private static void Place(DesktopOptions options, ScreenArea? workArea)
     {

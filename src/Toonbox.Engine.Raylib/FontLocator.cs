@@ -1,8 +1,8 @@
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>
-/// Finds the TrueType file of the UI font: asks fontconfig first (it knows where each distribution keeps
-/// its fonts), then looks for well-known files in the OS's usual font folders.
+/// Finds a system font for when the app's own is missing or damaged: asks the system first (fontconfig knows
+/// where each distribution keeps its fonts), then looks for well-known files in the system's font folders.
 /// </summary>
 public static class FontLocator
 {
@@ -35,31 +35,6 @@ public static class FontLocator
         }
 
         return null;
-    }
-
-    /// <summary>The usual font folders of this OS, the user's own first.</summary>
-    public static IEnumerable<string> SystemFolders()
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsWindows())
-        {
-            yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts");
-            yield return Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
-        }
-        else if (OperatingSystem.IsMacOS())
-        {
-            yield return Path.Combine(home, "Library", "Fonts");
-            yield return "/Library/Fonts";
-            yield return "/System/Library/Fonts";
-        }
-        else
-        {
-            var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            yield return Path.Combine(string.IsNullOrEmpty(dataHome) ? Path.Combine(home, ".local", "share") : dataHome, "fonts");
-            yield return Path.Combine(home, ".fonts");
-            yield return "/usr/local/share/fonts";
-            yield return "/usr/share/fonts";
-        }
     }
 
     /// <summary>Raylib reads TrueType and OpenType files; fontconfig may also answer with bitmap fonts.</summary>

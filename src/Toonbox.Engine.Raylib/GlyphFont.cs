@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Raylib.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;
@@ -23,33 +24,65 @@ internal sealed unsafe class GlyphFont : IDisposable
     /// <summary>Extra pixels between letters; drawing and measuring use the same.</summary>
     public const float Spacing = 0;
 
-    /// <summary>Finds and rasterises the font: CPU work only, so it may run on a worker while the window opens.</summary>
-    /// <returns>The atlas, or null with the reason to log.</returns>
-    public static (FontAtlas? Atlas, string Problem) Prepare()
+    /// <summary>
+    /// Rasterises the font shipped with the app, or, where it is missing or damaged, the system's: CPU work
+    /// only, so it may run on a worker while the window opens.
+    /// </summary>
+    /// <returns>The atlas, or null; and what to warn of, if anything (a fallback, or why there is no atlas).</returns>
+    public static (FontAtlas? Atlas, string Problem) Prepare(string? shippedFile)
     {
-        var file = FontLocator.Find(Fontconfig.Match, FontLocator.SystemFolders());
-        if (file is null)
+        var problem = "";
+        if (shippedFile is not null)
         {
-            return (null, $"No {FontLocator.Family} or other known TrueType font found; text uses the built-in font.");
+            if (TryRasterize(shippedFile, out var shippedProblem) is { } shipped)
+            {
+                return (shipped, "");
+            }
+
+            problem = $"The app's font {shippedProblem}; the system's is used. ";
         }
 
+        var system = DesktopSystems.Current;
+        var file = FontLocator.Find(system.MatchFont, system.FontFolders());
+        if (file is null)
+        {
+            return (null, problem + $"No {FontLocator.Family} or other known TrueType font found; text uses the built-in font.");
+        }
+
+        var atlas = TryRasterize(file, out var systemProblem);
+        return (atlas, atlas is null ? problem + $"The font {systemProblem}; text uses the built-in font." : problem.TrimEnd());
+    }
+
+    private static FontAtlas? TryRasterize(string file, out string problem)
+    {
+        problem = "";
         try
         {
             var atlas = FontAtlas.Rasterize(File.ReadAllBytes(file));
-            return (atlas, atlas is null ? $"Cannot read the font {file}; text uses the built-in font." : "");
+            if (atlas is null)
+            {
+                problem = $"{file} cannot be read";
+            }
+
+            return atlas;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return (null, $"Cannot read the font {file} ({e.Message}); text uses the built-in font.");
+            problem = $"{file} cannot be read ({e.Message})";
+            return null;
         }
     }
 
-    /// <summary>Puts the atlas on the GPU; without one, raylib's built-in font after one warning.</summary>
+    /// <summary>Puts the atlas on the GPU; without one, raylib's built-in font. A problem is one warning.</summary>
     public static GlyphFont Upload(FontAtlas? atlas, string problem, IDebugLog log)
     {
-        if (atlas is null)
+        if (problem.Length > 0)
         {
             log.Warning(problem);
+        }
+
+        if (atlas is null)
+        {
             return new GlyphFont(Rl.GetFontDefault(), owned: false);
         }
 

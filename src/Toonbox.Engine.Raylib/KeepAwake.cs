@@ -1,13 +1,14 @@
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Raylib.Platform;
 
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>
 /// Keeps the screen saver and display sleep away while the host wants it so (the window shown and the
-/// engine's sleep time-out set to never), through the platform's own call: on Linux the freedesktop
-/// screen-saver inhibit over the session bus, or, without one, a reset of the X screen saver every
-/// <see cref="ResetInterval"/>; on Windows the thread's execution state; on macOS an IOKit power assertion.
-/// Called on the main thread only.
+/// engine's sleep time-out set to never), by whatever the platform gives: the freedesktop screen-saver
+/// inhibit over a session bus, or, without one or when it fails, a reset of the display's screen saver every
+/// <see cref="ResetInterval"/>; or a request of the system's own (Windows' execution state, a macOS power
+/// assertion). Called on the main thread only.
 /// </summary>
 public sealed class KeepAwake : IDisposable
 {
@@ -15,21 +16,24 @@ public sealed class KeepAwake : IDisposable
     public static readonly TimeSpan ResetInterval = TimeSpan.FromSeconds(30);
 
     private readonly DBusScreenSaverInhibitor? _bus;
-    private readonly Action _resetScreenSaver;
+    private readonly Action? _resetScreenSaver;
+    private readonly Func<IDebugLog, IDisposable?>? _takeSystemRequest;
     private readonly TimeProvider _clock;
     private readonly IDebugLog _log;
-    private NativePowerRequest? _native;
+    private IDisposable? _systemRequest;
     private bool _held;
     private long? _lastReset;
 
     /// <param name="busAddress">The session bus's address, or null where there is none.</param>
-    /// <param name="resetScreenSaver">Resets the X screen saver's idle timer: the fallback without a bus.</param>
-    public KeepAwake(string? busAddress, Action resetScreenSaver, TimeProvider clock, IDebugLog log)
+    /// <param name="resetScreenSaver">Resets the display's screen-saver idle timer: the fallback without a bus; null where there is none.</param>
+    /// <param name="takeSystemRequest">Takes the system's own request to keep the display on, released by disposing it; null where there is none.</param>
+    public KeepAwake(string? busAddress, Action? resetScreenSaver, TimeProvider clock, IDebugLog log, Func<IDebugLog, IDisposable?>? takeSystemRequest = null)
     {
         _resetScreenSaver = resetScreenSaver;
+        _takeSystemRequest = takeSystemRequest;
         _clock = clock;
         _log = log;
-        _bus = OperatingSystem.IsLinux() ? DBusScreenSaverInhibitor.TryCreate(busAddress, "Toonbox", log) : null;
+        _bus = DBusScreenSaverInhibitor.TryCreate(busAddress, "Toonbox", log);
     }
 
     /// <summary>Keeps the screen awake from now on, or lets it sleep; called every frame.</summary>
@@ -49,7 +53,7 @@ public sealed class KeepAwake : IDisposable
         }
 
         var resetDue = _lastReset is not { } last || _clock.GetElapsedTime(last) >= ResetInterval;
-        if (_held && OperatingSystem.IsLinux() && (_bus is null || _bus.Failed) && resetDue)
+        if (_held && _resetScreenSaver is not null && (_bus is null || _bus.Failed) && resetDue)
         {
             _lastReset = _clock.GetTimestamp();
             _resetScreenSaver();
@@ -64,21 +68,16 @@ public sealed class KeepAwake : IDisposable
 
     private void Hold()
     {
-        if (OperatingSystem.IsLinux())
-        {
-            // Due at once where the bus is missing or fails.
-            _lastReset = null;
-            _bus?.Inhibit();
-            return;
-        }
-
-        _native = NativePowerRequest.TryTake(_log);
+        // A reset is due at once where the bus is missing or fails.
+        _lastReset = null;
+        _bus?.Inhibit();
+        _systemRequest = _takeSystemRequest?.Invoke(_log);
     }
 
     private void Release()
     {
         _bus?.UnInhibit();
-        _native?.Dispose();
-        _native = null;
+        _systemRequest?.Dispose();
+        _systemRequest = null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Toonbox.Engine.Raylib.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;
@@ -8,9 +9,10 @@ namespace Toonbox.Engine.Raylib;
 /// Reads the mouse as the pointer, mapped from window to device pixels through the letterbox, the keys and
 /// the first connected gamepad. The host polls the window between frames (<see cref="PollBetweenFrames"/>),
 /// when input comes and every few milliseconds after; each poll's presses and releases are queued in order,
-/// with the pointer's position at each, and handed to the engine at the next frame.
+/// with the pointer's position at each, and handed to the engine at the next frame. The left button comes
+/// from the window system's own record where the platform has a reader (<see cref="IRawPointer"/>).
 /// </summary>
-internal sealed class RaylibInput : IInputSource, IPolledInput, IDisposable
+internal sealed class RaylibInput(IRawPointer? raw) : IInputSource, IPolledInput, IDisposable
 {
     private const int MaxPads = 4;
 
@@ -68,8 +70,8 @@ internal sealed class RaylibInput : IInputSource, IPolledInput, IDisposable
     private readonly List<InputEvent> _queue = [];
     private readonly bool[] _keys = new bool[Keys.Length];
     private readonly bool[] _pad = new bool[PadButtons.Length];
-    private readonly X11RawInput? _raw = X11RawInput.TryOpen();
-    private readonly List<bool> _clicksRead = [];
+    private readonly IRawPointer? _raw = raw;
+    private readonly List<RawClick> _clicks = [];
     private bool _lastPollBrought;
     private bool _padConnected;
     private bool _pointerDown;
@@ -92,8 +94,8 @@ internal sealed class RaylibInput : IInputSource, IPolledInput, IDisposable
     }
 
     /// <summary>
-    /// Waits on the X server's raw input while all is still. A pad cannot wake the wait, so with one
-    /// connected, as without X, the host polls every few milliseconds.
+    /// Waits on the raw input while all is still. A pad cannot wake the wait, so with one connected, as
+    /// without a reader, the host polls every few milliseconds.
     /// </summary>
     public bool TryWaitForInput(TimeSpan limit)
     {
@@ -185,36 +187,40 @@ internal sealed class RaylibInput : IInputSource, IPolledInput, IDisposable
         return -1;
     }
 
-    /// <summary>Queues the left button's changes; says whether the X server saw any input since the last poll.</summary>
+    /// <summary>Queues the left button's changes; says whether the raw input saw any input since the last poll.</summary>
     private bool CollectPointer()
     {
         if (_raw is null)
         {
-            SetPointer(Rl.IsMouseButtonDown(MouseButton.Left));
+            SetPointer(Rl.IsMouseButtonDown(MouseButton.Left), PointerNow());
             return false;
         }
 
-        // The X server's own record of the button, read a poll ago: raylib keeps only the button's state
-        // at the end of a poll, and a click within one poll leaves it as it was. The poll since then has
-        // brought raylib the pointer's entering the window, which came before the click.
-        foreach (var down in _clicksRead)
+        _raw.FollowWindow(Rl.IsWindowFocused() || Rl.IsCursorOnScreen());
+        var any = _raw.Read(_clicks);
+        foreach (var click in _clicks)
         {
-            if (!down || Rl.IsCursorOnScreen())
+            // A press read off the whole display counts only over the window.
+            if (click.Position is { } at)
             {
-                SetPointer(down);
+                SetPointer(click.Down, Letterbox.ToDevice(at));
+            }
+            else if (!click.Down || Rl.IsCursorOnScreen())
+            {
+                SetPointer(click.Down, PointerNow());
             }
         }
 
-        _clicksRead.Clear();
-        return _raw.Read(_clicksRead);
+        _clicks.Clear();
+        return any;
     }
 
-    private void SetPointer(bool down)
+    private void SetPointer(bool down, Vector2 at)
     {
         if (down != _pointerDown)
         {
             _pointerDown = down;
-            _queue.Add(InputEvent.ForPointer(down, PointerNow()));
+            _queue.Add(InputEvent.ForPointer(down, at));
         }
     }
 

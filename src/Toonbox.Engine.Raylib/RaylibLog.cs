@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Raylib.Platform;
 
 namespace Toonbox.Engine.Raylib;
 
@@ -55,7 +56,7 @@ internal static unsafe partial class RaylibLog
         var line = stackalloc byte[LineBytes];
         try
         {
-            var length = OperatingSystem.IsWindows() ? WindowsFormat(line, LineBytes, format, args) : UnixFormat(line, LineBytes, format, args);
+            var length = DesktopSystems.Current.FormatLog(line, LineBytes, format, args);
             if (length >= 0)
             {
                 return Marshal.PtrToStringUTF8((nint)line);
@@ -67,12 +68,4 @@ internal static unsafe partial class RaylibLog
 
         return Marshal.PtrToStringUTF8((nint)format);
     }
-
-    [LibraryImport("libc", EntryPoint = "vsnprintf")]
-    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
-    private static partial int UnixFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
-
-    [LibraryImport("msvcrt", EntryPoint = "vsnprintf")]
-    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
-    private static partial int WindowsFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Raylib.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;
@@ -32,7 +33,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         DeviceWidth = deviceWidth;
         DeviceHeight = deviceHeight;
         _font = font;
-        _textures = new TextureCache(log, NativeHeap.Trim);
+        _textures = new TextureCache(log, DesktopSystems.Current.TrimNativeHeap);
     }
 
     public int DeviceWidth { get; }

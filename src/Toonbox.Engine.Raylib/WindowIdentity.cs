@@ -1,25 +1,12 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;
 
-/// <summary>What the desktop knows the window by: its app id (the X11 WM_CLASS instance name) and its icon.</summary>
-internal static partial class WindowIdentity
+/// <summary>The window's icon (its app id is the platform's: <see cref="Platform.IDesktopSystem.NameApp"/>).</summary>
+internal static class WindowIdentity
 {
-    /// <summary>
-    /// Before the window opens. GLFW names the X11 window class after RESOURCE_NAME when it is set (else
-    /// after the title), read from the native environment, which .NET's own environment does not reach.
-    /// </summary>
-    public static void NameApp(string appId)
-    {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            _ = SetNativeEnvironment("RESOURCE_NAME", appId, 1);
-        }
-    }
-
     /// <summary>After the window opens; a missing or unreadable icon is logged and the window keeps the default.</summary>
     public static void ShowIcon(string? iconFile, IDebugLog log)
     {
@@ -40,7 +27,4 @@ internal static partial class WindowIdentity
         Rl.SetWindowIcon(image);
         Rl.UnloadImage(image);
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetNativeEnvironment(string name, string value, int overwrite);
 }

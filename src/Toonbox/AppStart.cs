@@ -21,6 +21,9 @@ public static class AppStart
     /// <summary>The exit code of a window run whose --screenshot could not be written.</summary>
     public const int ScreenshotFailedExitCode = 6;
 
+    /// <summary>Set to "off", the window reads only the button's state at each poll: QA's proof that the raw input keeps taps.</summary>
+    public const string RawInputVariable = "TOONBOX_RAW_INPUT";
+
     public static int Run(AppOptions options)
     {
         if (InstalledPack.Problem(options.PackDir) is { } missingPack)
@@ -58,6 +61,7 @@ public static class AppStart
 
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State, echo: line => ShowsInTerminal(line, options));
+        CrashExit.LogTo(log);
 
         // Every run has a seed, so the one in the log replays it.
         var seed = options.Seed ?? Random.Shared.Next();
@@ -121,6 +125,8 @@ public static class AppStart
             FrameLimit = options.Frames,
             ScreenshotFile = options.ScreenshotFile is { } file ? Path.GetFullPath(file) : null,
             IconFile = Path.Combine(options.PackDir, InstalledPack.WindowIcon),
+            FontFile = Path.Combine(options.PackDir, InstalledPack.UiFont),
+            RawInput = Environment.GetEnvironmentVariable(RawInputVariable) != "off",
         };
         using var host = DesktopHost.Open(desktop, services.Log);
         if (host is null)

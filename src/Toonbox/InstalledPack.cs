@@ -10,6 +10,9 @@ public static class InstalledPack
     /// <summary>The window's icon inside the pack, as the generator writes it.</summary>
     public const string WindowIcon = "Icon/toonbox.png";
 
+    /// <summary>The UI font, put in the pack by the build from the build machine's fonts-dejavu-core.</summary>
+    public const string UiFont = "Fonts/DejaVuSans.ttf";
+
     /// <summary>The command that builds the pack from the repository.</summary>
     public const string BuildCommand = "dotnet build src/Toonbox";
 

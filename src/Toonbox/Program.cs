@@ -1,11 +1,15 @@
+using Toonbox.Engine.Platform;
+
 namespace Toonbox;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
+        CrashExit.Install();
+
         // Before anything touches Console, whose streams bind to the handles they find first.
-        WindowsConsole.AttachToParent();
+        OperatingSystems.Current.AttachToParentConsole();
         var output = StandardStreams.Install();
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
         if (options is not null)

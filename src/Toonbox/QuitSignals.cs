@@ -46,7 +46,7 @@ internal sealed class QuitSignals : IDisposable
         context.Cancel = true;
         _log.Log($"Received {context.Signal}: saving and closing.");
         _platform.Quit();
-        if (OperatingSystem.IsWindows() && context.Signal is PosixSignal.SIGTERM or PosixSignal.SIGHUP)
+        if (OperatingSystems.Current.EndsOnReturnFrom(context.Signal))
         {
             SpinWait.SpinUntil(() => _saved, WindowsSaveWait);
         }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using Toonbox.Engine.Platform;
 
@@ -8,43 +7,16 @@ namespace Toonbox;
 /// Standard output and error that never end the app: a closed, full or broken stream (toonbox >&amp;-,
 /// >/dev/full, a pipe whose reader left) drops what is written to it; the log file still has every line.
 /// </summary>
-internal static partial class StandardStreams
+internal static class StandardStreams
 {
-    private const int GetDescriptorFlags = 1;
-    private const int ReadWrite = 2;
-
-    /// <summary>
-    /// Guards Console.Out and Console.Error; returns standard output's guard. Called first thing: a standard
-    /// stream that was closed is given /dev/null before any file is opened, or the next file would take its
-    /// number, and what a native library prints would be written into that file.
-    /// </summary>
+    /// <summary>Guards Console.Out and Console.Error, after the OS has filled a closed one; returns standard output's guard. Called first thing.</summary>
     public static GuardedWriter Install()
     {
-        var outputClosed = false;
-        if (!OperatingSystem.IsWindows())
-        {
-            // open(2) takes the lowest free number, so the closed ones are filled in order.
-            for (var descriptor = 0; descriptor <= 2; descriptor++)
-            {
-                if (FileControl(descriptor, GetDescriptorFlags) < 0)
-                {
-                    _ = Open("/dev/null", ReadWrite);
-                    outputClosed |= descriptor == 1;
-                }
-            }
-        }
-
-        var output = new GuardedWriter(Console.Out, failed: outputClosed);
+        var output = new GuardedWriter(Console.Out, failed: OperatingSystems.Current.FillClosedStandardStreams());
         Console.SetOut(output);
         Console.SetError(new GuardedWriter(Console.Error, failed: false));
         return output;
     }
-
-    [LibraryImport("libc", EntryPoint = "fcntl", SetLastError = true)]
-    private static partial int FileControl(int descriptor, int command);
-
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
 
     /// <summary>
     /// Writes one line to standard error. What it quotes from the user (a value, a file name, a script's line)

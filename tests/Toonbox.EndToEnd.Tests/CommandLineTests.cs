@@ -89,6 +89,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(message, result.Error, StringComparison.Ordinal);
     }
 
+    /// <summary>A fault no code handles, on the main thread, is named in one line in the log and on the console, and exits 70.</summary>
+    [Fact]
+    public async Task An_unhandled_fault_exits_70_after_one_line_naming_it()
+    {
+        var file = Path.Combine(_data.Path, "fault.toonbox");
+        await File.WriteAllTextAsync(file, "wait 2\nfault\nwait 2");
+
+        var result = await AppProcess.RunAsync(null, "--headless", "--script", file, "--data-dir", _data.Path);
+
+        Assert.Equal(70, result.ExitCode);
+        const string Line = "Crashed (exit 70): System.InvalidOperationException: the fault that line 2 of the QA script asked for";
+        Assert.Single((result.Output + result.Error).Split('\n'), l => l.Contains(Line, StringComparison.Ordinal));
+        Assert.Contains(Line, File.ReadAllText(Path.Combine(_data.Path, "state", "toonbox.log")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task An_unknown_scene_exits_2()
     {

@@ -12,6 +12,7 @@ public class LinuxPackageTests
     [InlineData("app/THIRD-PARTY-NOTICES.txt", false)]
     [InlineData("app/libraylib.so", false)]
     [InlineData("app/Resources/pack.json", false)]
+    [InlineData("app/Resources/Fonts/DejaVuSans.ttf", false)]
     [InlineData("icons/hicolor/16x16/apps/toonbox.png", false)]
     [InlineData("icons/hicolor/48x48/apps/toonbox.png", false)]
     [InlineData("icons/hicolor/512x512/apps/toonbox.png", false)]

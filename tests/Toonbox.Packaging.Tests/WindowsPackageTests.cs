@@ -19,6 +19,7 @@ public class WindowsPackageTests
     [InlineData("Toonbox/THIRD-PARTY-NOTICES.txt")]
     [InlineData("Toonbox/Resources/pack.json")]
     [InlineData("Toonbox/Resources/Icon/toonbox.png")]
+    [InlineData("Toonbox/Resources/Fonts/DejaVuSans.ttf")]
     [InlineData("Toonbox/Resources/0_Sounds/Music/Menu.qoa")]
     public void The_zip_holds_the_app_with_its_resources_and_notices(string entry)
     {

@@ -8,10 +8,7 @@ public sealed class DesktopPlatform : IPlatform
 {
     private volatile bool _quitRequested;
 
-    public RuntimePlatform Platform { get; } =
-        OperatingSystem.IsWindows() ? RuntimePlatform.Windows
-        : OperatingSystem.IsMacOS() ? RuntimePlatform.MacOS
-        : RuntimePlatform.Linux;
+    public RuntimePlatform Platform { get; } = OperatingSystems.Current.Platform;
 
     public bool CanQuitItself => true;
 

@@ -1,7 +1,3 @@
-using System.ComponentModel;
-using System.Runtime.InteropServices;
-using System.Text;
-
 namespace Toonbox.Engine.Platform;
 
 /// <summary>
@@ -12,10 +8,6 @@ public static class DurableFile
 {
     /// <summary>The ending of the temporary files a write leaves behind when it is killed.</summary>
     public const string TemporaryEnding = ".tmp";
-
-    // Same values on Linux and macOS.
-    private const int ReadOnly = 0;
-    private const int InvalidArgument = 22;
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to a fresh temporary file beside <paramref name="path"/>,
@@ -41,7 +33,7 @@ public static class DurableFile
             throw;
         }
 
-        FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        OperatingSystems.Current.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     private static void TryDelete(string path)
@@ -55,48 +47,4 @@ public static class DurableFile
             // Left for the next load's clean-up.
         }
     }
-
-    /// <summary>
-    /// Makes a rename in <paramref name="folder"/> durable. Windows has no folder flush and
-    /// makes renames durable with the file's own flush, so it is skipped there.
-    /// </summary>
-    private static void FlushFolder(string folder)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
-        var descriptor = Open(Encoding.UTF8.GetBytes(folder + "\0"), ReadOnly);
-        if (descriptor < 0)
-        {
-            throw new IOException($"Cannot open {folder} to flush it: {new Win32Exception(Marshal.GetLastPInvokeError()).Message}");
-        }
-
-        try
-        {
-            if (FileSync(descriptor) != 0)
-            {
-                var error = Marshal.GetLastPInvokeError();
-                // Some file systems cannot flush a folder; the rename is as durable as they allow.
-                if (error != InvalidArgument)
-                {
-                    throw new IOException($"Cannot flush {folder}: {new Win32Exception(error).Message}");
-                }
-            }
-        }
-        finally
-        {
-            _ = Close(descriptor);
-        }
-    }
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open(byte[] nulTerminatedPath, int flags);
-
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static extern int FileSync(int descriptor);
-
-    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static extern int Close(int descriptor);
 }

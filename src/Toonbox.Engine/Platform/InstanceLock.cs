@@ -1,6 +1,3 @@
-using System.ComponentModel;
-using System.Runtime.InteropServices;
-
 namespace Toonbox.Engine.Platform;
 
 /// <summary>
@@ -19,9 +16,6 @@ public sealed class InstanceLock : IDisposable
 
     /// <summary>The app's exit code when <see cref="TryAcquire"/> fails.</summary>
     public const int AlreadyRunningExitCode = 3;
-
-    private const int LockExclusive = 2;
-    private const int LockWithoutWaiting = 4;
 
     private readonly FileStream _hold;
 
@@ -42,54 +36,14 @@ public sealed class InstanceLock : IDisposable
 
         // The file is never deleted: deleting it would race with the next instance taking it.
         var path = Path.Combine(folder, FileName(app));
-        if (OperatingSystem.IsWindows())
+        if (OperatingSystems.Current.TryHoldExclusively(path) is not { } hold)
         {
-            // Not opened to look: the holder's share mode would refuse even that.
-            if (File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReparsePoint))
-            {
-                throw new InvalidDataException("a link, not a file");
-            }
-
-            try
-            {
-                lockHandle = new InstanceLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
-                return true;
-            }
-            catch (IOException e) when (e.GetType() == typeof(IOException))
-            {
-                // Exactly IOException is the sharing violation; its subclasses are real failures.
-                return false;
-            }
+            return false;
         }
 
-        var hold = RegularFile.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite);
-        try
-        {
-            // The same whole-file lock the runtime takes for FileShare.None, so all our versions exclude each other.
-            if (FileLock((int)hold.SafeFileHandle.DangerousGetHandle(), LockExclusive | LockWithoutWaiting) == 0)
-            {
-                lockHandle = new InstanceLock(hold);
-                return true;
-            }
-
-            var error = Marshal.GetLastPInvokeError();
-            if (error == (OperatingSystem.IsMacOS() ? 35 : 11))
-            {
-                hold.Dispose();
-                return false;
-            }
-
-            throw new IOException($"Cannot lock {path}: {new Win32Exception(error).Message}");
-        }
-        catch
-        {
-            hold.Dispose();
-            throw;
-        }
+        lockHandle = new InstanceLock(hold);
+        return true;
     }
 
     public void Dispose() => _hold.Dispose();
-
-    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
-    private static extern int FileLock(int descriptor, int operation);
 }

@@ -25,17 +25,7 @@ public sealed class SystemLinkOpener(IDebugLog log) : ILinkOpener
             _log.Log($"Opening the market link {url} as the store page {target}.");
         }
 
-        var start = new ProcessStartInfo { UseShellExecute = false };
-        if (OperatingSystem.IsWindows())
-        {
-            start.FileName = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.System), "rundll32.exe");
-            start.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else
-        {
-            start.FileName = DesktopOpener;
-        }
-
+        var start = OperatingSystems.Current.Opener(folder: false);
         start.ArgumentList.Add(target);
         return Start(start, $"the link {target}");
     }
@@ -48,16 +38,10 @@ public sealed class SystemLinkOpener(IDebugLog log) : ILinkOpener
             return false;
         }
 
-        var start = new ProcessStartInfo
-        {
-            UseShellExecute = false,
-            FileName = OperatingSystem.IsWindows() ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "explorer.exe") : DesktopOpener,
-        };
+        var start = OperatingSystems.Current.Opener(folder: true);
         start.ArgumentList.Add(folder);
         return Start(start, $"the folder {folder}");
     }
-
-    private static string DesktopOpener => OperatingSystem.IsMacOS() ? "/usr/bin/open" : "xdg-open";
 
     private bool Start(ProcessStartInfo start, string what)
     {

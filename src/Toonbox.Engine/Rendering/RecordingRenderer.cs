@@ -17,10 +17,10 @@ public readonly record struct DrawCommand(
     DrawKind Kind, RectF Rect, Color Color, Sprite? Sprite = null, string? Text = null, float FontSize = 0, float BorderScale = 0);
 
 /// <summary>
-/// The headless renderer: keeps the last frame's commands for tests and measures text with a fixed
-/// advance of 0.55 em per character.
+/// The headless renderer: keeps the last frame's commands for tests and measures text with the font's own
+/// advances when given them, else with a fixed advance of 0.55 em per character.
 /// </summary>
-public sealed class RecordingRenderer : IRenderer
+public sealed class RecordingRenderer(FontAdvances? font = null) : IRenderer
 {
     private readonly List<DrawCommand> _commands = [];
 
@@ -43,7 +43,7 @@ public sealed class RecordingRenderer : IRenderer
     public void DrawText(string text, Vector2 position, float fontSize, Color color) =>
         Add(new DrawCommand(DrawKind.Text, new RectF(position.X, position.Y, MeasureText(text, fontSize), fontSize), color, Text: text, FontSize: fontSize));
 
-    public float MeasureText(string text, float fontSize) => text.Length * fontSize * 0.55f;
+    public float MeasureText(string text, float fontSize) => font?.Measure(text, fontSize) ?? text.Length * fontSize * 0.55f;
 
     public void PushClip(RectF rectangle) => Add(new DrawCommand(DrawKind.PushClip, rectangle, Color.Clear));
 

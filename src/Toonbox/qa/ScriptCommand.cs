@@ -42,6 +42,7 @@ public enum ScriptVerb
     ExpectRingHidden,
     ExpectQuit,
     Quit,
+    Fault,
 }
 
 /// <summary>One parsed line of a QA script. <see cref="Text"/> is the object, scene, file, log text or preference key.</summary>

@@ -116,6 +116,9 @@ public static class ScriptParser
             case "quit":
                 Count(line, words, 0);
                 return command;
+            case "fault":
+                Count(line, words, 0);
+                return command with { Verb = ScriptVerb.Fault };
             default:
                 throw new ScriptSyntaxException(line, $"unknown command '{words[0]}'.");
         }

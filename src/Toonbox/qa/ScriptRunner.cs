@@ -262,6 +262,8 @@ public sealed class ScriptRunner
             case ScriptVerb.Quit:
                 End();
                 break;
+            case ScriptVerb.Fault:
+                throw new InvalidOperationException($"the fault that line {command.Line} of the QA script asked for");
             default:
                 throw new InvalidOperationException($"Line {command.Line}: {command.Verb} needs frames.");
         }

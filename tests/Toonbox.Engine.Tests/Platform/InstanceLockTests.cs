@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Toonbox.Engine.Platform;
 
 namespace Toonbox.Engine.Tests.Platform;
@@ -24,6 +25,21 @@ public sealed class InstanceLockTests : IDisposable
         first.Dispose();
         Assert.True(InstanceLock.TryAcquire(folder, App, out var third));
         third!.Dispose();
+    }
+
+    /// <summary>open(2)'s mode reaches the C library: the new lock is rw-r--r--, less the process's umask.</summary>
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void A_created_lock_is_readable_by_all_and_writable_by_its_user_only()
+    {
+        var folder = _temp.File("data");
+
+        Assert.True(InstanceLock.TryAcquire(folder, App, out var held));
+        using var _ = held;
+
+        var umask = Convert.ToInt32(File.ReadAllLines("/proc/self/status").Single(l => l.StartsWith("Umask:", StringComparison.Ordinal))[6..].Trim(), 8);
+        var expected = (UnixFileMode)(Convert.ToInt32("644", 8) & ~umask);
+        Assert.Equal(expected, File.GetUnixFileMode(Path.Combine(folder, "sample.lock")));
     }
 
     [Fact]

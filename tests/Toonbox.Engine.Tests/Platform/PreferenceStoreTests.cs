@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text.Json;
 using Toonbox.Engine.Platform;
 
@@ -185,10 +186,13 @@ public sealed class PreferenceStoreTests : IDisposable
     /// Files the store cannot open: a folder in the file's place fails for everyone, root included; a file
     /// without read permission only for a user who is not root, on a system with Unix file modes.
     /// </summary>
+    [UnsupportedOSPlatformGuard("windows")]
+    private static bool HasFileModes => OperatingSystems.Current is UnixSystem;
+
     public static TheoryData<string> UnreadableFiles()
     {
         var data = new TheoryData<string> { "folder in its place" };
-        if (!OperatingSystem.IsWindows() && !Environment.IsPrivilegedProcess)
+        if (HasFileModes && !Environment.IsPrivilegedProcess)
         {
             data.Add("no read permission");
         }
@@ -209,7 +213,7 @@ public sealed class PreferenceStoreTests : IDisposable
             File.Delete(MainFile);
             Directory.CreateDirectory(MainFile);
         }
-        else if (!OperatingSystem.IsWindows())
+        else if (HasFileModes)
         {
             File.SetUnixFileMode(MainFile, UnixFileMode.None);
         }

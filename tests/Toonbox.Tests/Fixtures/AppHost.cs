@@ -23,16 +23,19 @@ internal sealed class AppHost : IDisposable
     private readonly bool _recordAudio;
     private readonly string? _resourceRoot;
     private readonly Action<ReadOnlySpan<float>>? _listener;
+    private readonly FontAdvances? _font;
 
     /// <param name="links">The link opener of every engine; null gives each a new <see cref="RecordingLinkOpener"/>.</param>
     /// <param name="recordAudio">False for long runs: the recording device keeps every source it ever played.</param>
+    /// <param name="font">Measures text with a font's own advances; null keeps the renderer's fixed estimate.</param>
     /// <param name="resourceRoot">Where resources load from instead of <see cref="Resources"/>: the built pack, say.</param>
     /// <param name="listener">Hears the mix of every frame, as a sound card would play it (interleaved stereo).</param>
-    public AppHost(IPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null, bool recordAudio = true, string? resourceRoot = null, Action<ReadOnlySpan<float>>? listener = null)
+    public AppHost(IPreferenceStore? store = null, DateTimeOffset? utcNow = null, TimeZoneInfo? zone = null, int width = 1080, int height = 2340, ILinkOpener? links = null, bool recordAudio = true, FontAdvances? font = null, string? resourceRoot = null, Action<ReadOnlySpan<float>>? listener = null)
     {
         _resourceRoot = resourceRoot;
         _listener = listener;
         _recordAudio = recordAudio;
+        _font = font;
         _width = width;
         _height = height;
         _links = links;
@@ -87,6 +90,7 @@ internal sealed class AppHost : IDisposable
             Log = new MemoryDebugLog(),
             Links = _links ?? new RecordingLinkOpener(),
             Audio = new RecordingAudioDevice(recordStarts: _recordAudio, _listener),
+            Renderer = new RecordingRenderer(_font),
             RandomSeed = 1,
         });
         Ads = new AdsSdk(Host.Engine, new AdsSettings { Seed = 7 });

@@ -83,7 +83,7 @@ public sealed class LinuxFactAttribute : FactAttribute
 {
     public LinuxFactAttribute()
     {
-        if (!OperatingSystem.IsLinux())
+        if (OperatingSystems.Current.Platform != RuntimePlatform.Linux)
         {
             Skip = "Needs Linux";
         }

@@ -8,11 +8,14 @@ namespace Toonbox.Tests.Localisation;
 
 /// <summary>
 /// Every screen, with every popup and each of its states shown, in every language at the phone shapes of
-/// 16:9, 19.5:9 and 20:9: no text runs out of its box or is shrunk below 28 px at 1080 pixels across.
+/// 16:9, 19.5:9 and 20:9, measured with the font the app ships: no text runs out of its box or is shrunk
+/// below 28 px at 1080 pixels across.
 /// </summary>
 public sealed class TextFitTests
 {
     private const float SmallestAt1080 = 28;
+
+    private static readonly FontAdvances ShippedFont = FontAdvances.Read(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf")));
 
     public static TheoryData<string, int> Cases()
     {
@@ -43,7 +46,7 @@ public sealed class TextFitTests
     [MemberData(nameof(Cases))]
     public void Every_text_fits_its_box_at_a_readable_size(string language, int height)
     {
-        using var app = new AppHost(height: height);
+        using var app = new AppHost(height: height, font: ShippedFont);
         app.Resources.AddClip("0_Sounds/Music/Menu", 2);
         var laidOut = new HashSet<string>(StringComparer.Ordinal);
         var problems = new List<string>();

@@ -1,4 +1,5 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Platform;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Localisation;
@@ -97,6 +98,6 @@ public sealed class TextsTests
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
 
-        Assert.Equal(found, SystemLanguage.FromVariables(name => variables[name]));
+        Assert.Equal(found, new LinuxSystem().UserLanguage(name => variables[name]));
     }
 }

@@ -1,17 +1,11 @@
 using System.Runtime.InteropServices;
 using Toonbox.Engine.Platform;
 
-namespace Toonbox.Engine.Raylib;
+namespace Toonbox.Engine.Raylib.Platform;
 
-/// <summary>
-/// The display kept on through the system's own call, until disposed: on Windows the calling thread's
-/// execution state, on macOS an IOKit power assertion against display sleep.
-/// </summary>
-internal sealed partial class NativePowerRequest : IDisposable
+/// <summary>The display kept on through an IOKit power assertion against display sleep, until disposed.</summary>
+internal sealed partial class MacPowerAssertion : IDisposable
 {
-    private const uint EsContinuous = 0x80000000;
-    private const uint EsSystemRequired = 0x00000001;
-    private const uint EsDisplayRequired = 0x00000002;
     private const int IOPMAssertionLevelOn = 255;
     private const uint CFStringEncodingUtf8 = 0x08000100;
     private const string IOKit = "/System/Library/Frameworks/IOKit.framework/IOKit";
@@ -19,45 +13,21 @@ internal sealed partial class NativePowerRequest : IDisposable
 
     private readonly uint _assertion;
 
-    private NativePowerRequest(uint assertion) => _assertion = assertion;
+    private MacPowerAssertion(uint assertion) => _assertion = assertion;
 
-    /// <summary>The request taken; null (after a warning) where the call failed or the system has none.</summary>
-    public static NativePowerRequest? TryTake(IDebugLog log)
+    /// <summary>The assertion taken; null (after a warning) where the call failed.</summary>
+    public static IDisposable? TryTake(IDebugLog log)
     {
-        if (OperatingSystem.IsWindows())
+        if (CreateAssertion("PreventUserIdleDisplaySleep", "Toonbox is showing its window") is { } id)
         {
-            if (SetThreadExecutionState(EsContinuous | EsSystemRequired | EsDisplayRequired) != 0)
-            {
-                return new NativePowerRequest(0);
-            }
-        }
-        else if (OperatingSystem.IsMacOS())
-        {
-            if (CreateAssertion("PreventUserIdleDisplaySleep", "Toonbox is showing its window") is { } id)
-            {
-                return new NativePowerRequest(id);
-            }
-        }
-        else
-        {
-            return null;
+            return new MacPowerAssertion(id);
         }
 
         log.Warning("The display cannot be kept awake: the system refused the request.");
         return null;
     }
 
-    public void Dispose()
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            _ = SetThreadExecutionState(EsContinuous);
-        }
-        else if (OperatingSystem.IsMacOS())
-        {
-            _ = IOPMAssertionRelease(_assertion);
-        }
-    }
+    public void Dispose() => _ = IOPMAssertionRelease(_assertion);
 
     private static uint? CreateAssertion(string type, string reason)
     {
@@ -82,9 +52,6 @@ internal sealed partial class NativePowerRequest : IDisposable
             CFRelease(cfObject);
         }
     }
-
-    [LibraryImport("kernel32.dll")]
-    private static partial uint SetThreadExecutionState(uint flags);
 
     [LibraryImport(IOKit)]
     private static partial int IOPMAssertionCreateWithName(nint type, int level, nint name, out uint id);

@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Toonbox.Engine.Raylib;
+namespace Toonbox.Engine.Raylib.Platform;
 
 /// <summary>
 /// A connection to the X server, opened before raylib's: its InitWindow crashes the process when GLFW
 /// cannot reach a display, before IsWindowReady could say so. The connection is kept open until the
 /// window closes: closing it at once made the window open some 50 ms slower under Xvfb.
 /// </summary>
-internal sealed partial class X11Display : IDisposable
+internal sealed partial class X11Display : IDisplayConnection
 {
     private const string Library = "libX11.so.6";
 
@@ -17,14 +17,9 @@ internal sealed partial class X11Display : IDisposable
 
     private X11Display(nint display) => _display = display;
 
-    /// <summary>An open connection; on other systems, where there is no X, a stand-in. Null when no X server answers.</summary>
+    /// <summary>An open connection; null when no X server answers.</summary>
     public static X11Display? TryOpen()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return new X11Display(0);
-        }
-
         try
         {
             var display = XOpenDisplay(0);

@@ -1,20 +1,15 @@
 using System.Runtime.InteropServices;
 
-namespace Toonbox.Engine.Raylib;
+namespace Toonbox.Engine.Raylib.Platform;
 
 /// <summary>
 /// The C library's heap. Decoded pictures are freed once uploaded, but glibc keeps the freed pages in the
 /// arenas of the threads that made them; trimming hands them back to the system.
 /// </summary>
-internal static partial class NativeHeap
+internal static partial class GlibcHeap
 {
     public static void Trim()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         try
         {
             _ = MallocTrim(0);

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Toonbox.Engine.Raylib;
+namespace Toonbox.Engine.Raylib.Platform;
 
 /// <summary>Asks fontconfig for a family's best file, in process: no helper program is started.</summary>
 internal static partial class Fontconfig
@@ -10,11 +10,6 @@ internal static partial class Fontconfig
     /// <summary>The file fontconfig picks for a family, or null when fontconfig is missing or finds nothing.</summary>
     public static string? Match(string family)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return null;
-        }
-
         try
         {
             return MatchNative(family);

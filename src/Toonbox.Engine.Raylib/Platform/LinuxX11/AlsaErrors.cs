@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
+// In the backend's own namespace: the audio device calls it by that name.
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>
@@ -11,7 +12,8 @@ internal static unsafe class AlsaErrors
 {
     public static void Silence()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa))
+        // Elsewhere there is no libasound to load.
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa))
         {
             return;
         }

@@ -1,7 +1,7 @@
 using Tmds.DBus.Protocol;
 using Toonbox.Engine.Platform;
 
-namespace Toonbox.Engine.Raylib;
+namespace Toonbox.Engine.Raylib.Platform;
 
 /// <summary>
 /// The freedesktop screen saver's inhibit over the session bus. A screen saver drops the inhibits of a

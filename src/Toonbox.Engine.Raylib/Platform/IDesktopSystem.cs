@@ -1,0 +1,49 @@
+using Toonbox.Engine.Platform;
+
+namespace Toonbox.Engine.Raylib.Platform;
+
+/// <summary>
+/// The window's half of the platform seam (the engine's is <see cref="IOperatingSystem"/>): what differs by
+/// OS and window system around raylib's window. One implementation a folder beside this file (LinuxX11,
+/// Windows, MacOS, and Null for anything else); Wayland or a new OS is a new folder and a line in
+/// <see cref="DesktopSystems"/>.
+/// </summary>
+internal interface IDesktopSystem
+{
+    /// <summary>
+    /// The connection to the display, opened before raylib's window (whose opening crashes the process when
+    /// no display answers); null when none answers.
+    /// </summary>
+    IDisplayConnection? OpenDisplay();
+
+    /// <summary>The reader of the left button that keeps every tap, on raylib's native window handle; null where there is none.</summary>
+    IRawPointer? OpenRawInput(nint windowHandle);
+
+    /// <summary>Keeps the screen awake the system's way while the host wants it so.</summary>
+    KeepAwake KeepAwake(IDisplayConnection display, IDebugLog log);
+
+    /// <summary>Before the window opens: the app id the desktop knows the window by (X11's WM_CLASS).</summary>
+    void NameApp(string appId);
+
+    /// <summary>The system's font folders, the user's own first: where a fallback font is looked for.</summary>
+    IEnumerable<string> FontFolders();
+
+    /// <summary>The system's best file for a font family (fontconfig's answer), or null.</summary>
+    string? MatchFont(string family);
+
+    /// <summary>The C library's vsnprintf, for raylib's log lines.</summary>
+    unsafe int FormatLog(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    /// <summary>Hands freed native heap pages back to the system, where the C library keeps them.</summary>
+    void TrimNativeHeap();
+}
+
+/// <summary>The display connection the window is opened on.</summary>
+internal interface IDisplayConnection : IDisposable
+{
+    /// <summary>The desktop's work area (the screen less panels and docks), where the window manager announces one.</summary>
+    ScreenArea? WorkArea();
+
+    /// <summary>Restarts the display's screen-saver idle timer, as user input would.</summary>
+    void ResetScreenSaver();
+}

@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+using Toonbox.Engine.Platform;
+
+namespace Toonbox.Engine.Raylib.Platform;
+
+/// <summary>
+/// Linux under X11: the X server's raw input and work area, the screen saver held off over the session's
+/// D-Bus (or, without one, reset on X), the window class from RESOURCE_NAME, fontconfig, glibc.
+/// </summary>
+internal sealed partial class LinuxX11System : NullDesktop
+{
+    public override IDisplayConnection? OpenDisplay() => X11Display.TryOpen();
+
+    public override IRawPointer? OpenRawInput(nint windowHandle) => X11RawInput.TryOpen();
+
+    public override KeepAwake KeepAwake(IDisplayConnection display, IDebugLog log) =>
+        new(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), display.ResetScreenSaver, TimeProvider.System, log);
+
+    /// <summary>
+    /// GLFW names the X11 window class after RESOURCE_NAME when it is set (else after the title), read from
+    /// the native environment, which .NET's own environment does not reach.
+    /// </summary>
+    public override void NameApp(string appId) => _ = SetNativeEnvironment("RESOURCE_NAME", appId, 1);
+
+    public override IEnumerable<string> FontFolders()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        yield return Path.Combine(string.IsNullOrEmpty(dataHome) ? Path.Combine(home, ".local", "share") : dataHome, "fonts");
+        yield return Path.Combine(home, ".fonts");
+        yield return "/usr/local/share/fonts";
+        yield return "/usr/share/fonts";
+    }
+
+    public override string? MatchFont(string family) => Fontconfig.Match(family);
+
+    public override unsafe int FormatLog(byte* buffer, nuint size, sbyte* format, sbyte* args) => Format(buffer, size, format, args);
+
+    public override void TrimNativeHeap() => GlibcHeap.Trim();
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetNativeEnvironment(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "vsnprintf")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static unsafe partial int Format(byte* buffer, nuint size, sbyte* format, sbyte* args);
+}

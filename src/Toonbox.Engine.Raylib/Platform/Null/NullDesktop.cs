@@ -1,0 +1,44 @@
+using Toonbox.Engine.Platform;
+
+namespace Toonbox.Engine.Raylib.Platform;
+
+/// <summary>
+/// A system with nothing of its own: the window is still tried, with no raw input, no work area, nothing
+/// to keep the screen awake and no system fonts; what the null system's members give, the others build on.
+/// </summary>
+internal class NullDesktop : IDesktopSystem
+{
+    public virtual IDisplayConnection? OpenDisplay() => new NoConnection();
+
+    public virtual IRawPointer? OpenRawInput(nint windowHandle) => null;
+
+    public virtual KeepAwake KeepAwake(IDisplayConnection display, IDebugLog log) => new(null, null, TimeProvider.System, log);
+
+    public virtual void NameApp(string appId)
+    {
+    }
+
+    public virtual IEnumerable<string> FontFolders() => [];
+
+    public virtual string? MatchFont(string family) => null;
+
+    public virtual unsafe int FormatLog(byte* buffer, nuint size, sbyte* format, sbyte* args) => -1;
+
+    public virtual void TrimNativeHeap()
+    {
+    }
+
+    /// <summary>Where the window system needs no connection of ours before raylib's.</summary>
+    protected sealed class NoConnection : IDisplayConnection
+    {
+        public ScreenArea? WorkArea() => null;
+
+        public void ResetScreenSaver()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace Toonbox.Engine.Platform;
+
+/// <summary>Linux: the kernel's own flag and error numbers, statx, xdg-open and the locale variables.</summary>
+public sealed class LinuxSystem : UnixSystem
+{
+    private const int EmptyPathFlag = 0x1000;
+    private const uint TypeField = 0x1;
+
+    /// <summary>The variables in the order the C library reads them for messages.</summary>
+    public static readonly IReadOnlyList<string> LanguageVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
+    public override RuntimePlatform Platform => RuntimePlatform.Linux;
+
+    protected override int TooManyLinks => 40;
+
+    protected override int WouldBlock => 11;
+
+    protected override string OpenerProgram => "xdg-open";
+
+    /// <summary>The first variable that is set, as it stands ("tr_TR.UTF-8"), or null.</summary>
+    public override string? UserLanguage(Func<string, string?> variable) =>
+        LanguageVariables.Select(variable).FirstOrDefault(value => !string.IsNullOrEmpty(value));
+
+    protected override int OpenFlags(FileAccess access, bool create, bool followLinks)
+    {
+        // O_NOFOLLOW is the one flag whose number differs between Linux's architectures.
+        var noFollow = followLinks ? 0 : RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+        const int nonBlocking = 0x800, closeOnExec = 0x80000;
+        return AccessBits(access) | noFollow | nonBlocking | closeOnExec | (create ? 0x40 : 0);
+    }
+
+    // Linux's calling conventions pass a variadic int as they pass a fixed one.
+    protected override int OpenFile(byte[] nulTerminatedPath, int flags, int mode) => Open(nulTerminatedPath, flags, mode);
+
+    protected override int FileType(int descriptor)
+    {
+        // statx's layout is the same on every Linux architecture; its mode is a 16-bit field at byte 28.
+        var buffer = new byte[256];
+        if (StatX(descriptor, "\0"u8.ToArray(), EmptyPathFlag, TypeField, buffer) != 0)
+        {
+            throw Failure("(open file)", Marshal.GetLastPInvokeError());
+        }
+
+        return BitConverter.ToUInt16(buffer, 28) & 0xF000;
+    }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open(byte[] nulTerminatedPath, int flags, int mode);
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int StatX(int directory, byte[] nulTerminatedPath, int flags, uint mask, byte[] buffer);
+}
