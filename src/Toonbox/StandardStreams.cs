@@ -12,7 +12,9 @@ internal static class StandardStreams
     /// <summary>Guards Console.Out and Console.Error, after the OS has filled a closed one; returns standard output's guard. Called first thing.</summary>
     public static GuardedWriter Install()
     {
-        var output = new GuardedWriter(Console.Out, failed: OperatingSystems.Current.FillClosedStandardStreams());
+        // Before Console.Out is first read: it binds to whatever file holds number 1 then.
+        var outputClosed = OperatingSystems.Current.FillClosedStandardStreams();
+        var output = new GuardedWriter(Console.Out, failed: outputClosed);
         Console.SetOut(output);
         Console.SetError(new GuardedWriter(Console.Error, failed: false));
         return output;
