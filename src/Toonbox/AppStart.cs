@@ -51,6 +51,7 @@ public static class AppStart
 
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State);
+        var scriptLog = script is null ? null : new ScriptLog(log);
 
         // Every run has a seed, so the one in the log replays it.
         var seed = options.Seed ?? Random.Shared.Next();
@@ -81,8 +82,8 @@ public static class AppStart
         };
 
         var exitCode = options.Headless
-            ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script)
-            : RunWindow(options, services, preferences, folders, reachability, platform, script);
+            ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script, scriptLog)
+            : RunWindow(options, services, preferences, folders, reachability, platform, script, scriptLog);
         // A jam being recorded or saved is kept.
         JamRecorder.Current?.Finish();
         preferences.Value.Save();
@@ -96,7 +97,8 @@ public static class AppStart
         DataFolders folders,
         ReachabilityOverride reachability,
         DesktopPlatform platform,
-        IReadOnlyList<ScriptCommand>? script)
+        IReadOnlyList<ScriptCommand>? script,
+        ScriptLog? scriptLog)
     {
         var desktop = new DesktopOptions
         {
@@ -128,22 +130,30 @@ public static class AppStart
             return CommandLine.UsageErrorExitCode;
         }
 
-        var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
+        var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot }, scriptLog);
         host.Run(engine, () => platform.QuitRequested, runner is null ? null : runner.Step);
         var scriptExit = ScriptExit(runner);
         return host.ScreenshotFailed && scriptExit == 0 ? ScreenshotFailedExitCode : scriptExit;
     }
 
-    private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script)
+    private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script, ScriptLog? scriptLog)
     {
-        var host = new HeadlessHost(services);
+        // On the virtual clock the wall clock runs at its pace, from --now or the real time: the day can turn in a run.
+        var virtualClock = script is not null || options.Frames is not null;
+        var clock = new VirtualClock();
+        if (virtualClock)
+        {
+            services = services with { Clock = new StartedClock(options.Now ?? StartTime.Now(TimeProvider.System), clock) };
+        }
+
+        var host = new HeadlessHost(services, clock);
         if (!Start(host.Engine, options, reachability))
         {
             return CommandLine.UsageErrorExitCode;
         }
 
-        var runner = script is null ? null : new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform));
-        if (runner is null && options.Frames is null)
+        var runner = script is null ? null : new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform), scriptLog);
+        if (!virtualClock)
         {
             // Until the app quits, on the real clock.
             new HostLoop(host.Engine, new FramePacer(TimeProvider.System)).Run(() => platform.QuitRequested);

@@ -8,6 +8,13 @@ namespace Toonbox;
 /// </summary>
 public sealed record StartTime(DateTimeOffset Instant, TimeZoneInfo Zone)
 {
+    /// <summary>The clock's present reading, in its own time zone.</summary>
+    public static StartTime Now(TimeProvider clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        return new StartTime(clock.GetUtcNow(), clock.LocalTimeZone);
+    }
+
     public static bool TryParse(string text, TimeZoneInfo localZone, out StartTime? start)
     {
         start = null;
