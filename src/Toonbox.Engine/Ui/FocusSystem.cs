@@ -27,7 +27,11 @@ public sealed class FocusSystem
     private readonly bool[] _held = new bool[6];
     private FocusScope? _trap;
     private SceneObject? _outsideTrap;
+    private RectF _outsideRect;
     private SceneObject? _pressed;
+
+    // Where the focused control was last seen: its replacement, or else its nearest neighbour, is found from here.
+    private RectF _focusedRect;
 
     internal FocusSystem(Engine engine, EventSystem events)
     {
@@ -106,7 +110,12 @@ public sealed class FocusSystem
         var trap = FollowTrap();
         if (RingVisible && Focused is { } focused && !IsFocusable(focused, trap))
         {
-            Focused = null;
+            Focused = Replacement(trap, _focusedRect);
+        }
+
+        if (Focused is { } still)
+        {
+            _focusedRect = still.Rect.ScreenRect;
         }
 
         // A popup's controls are laid out a frame after it opens.
@@ -209,7 +218,7 @@ public sealed class FocusSystem
     {
         if (Focused is { } focused && !IsFocusable(focused, trap))
         {
-            Focused = null;
+            Focused = Replacement(trap, _focusedRect);
         }
 
         if (RingVisible && Focused is not null)
@@ -252,9 +261,30 @@ public sealed class FocusSystem
         return order[at < 0 ? 0 : (at + by + order.Count) % order.Count];
     }
 
+    /// <summary>
+    /// The control that took the place of one that went: the one now where it was (the other half of an on/off
+    /// pair), or else the nearest that remains.
+    /// </summary>
+    private SceneObject? Replacement(FocusScope? trap, RectF place)
+    {
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var control in Collect(trap))
+        {
+            var distance = Vector2.DistanceSquared(control.Rect.ScreenRect.Center, place.Center);
+            if (distance < bestDistance)
+            {
+                (best, bestDistance) = (control, distance);
+            }
+        }
+
+        return best;
+    }
+
     private void FocusOn(SceneObject obj)
     {
         Focused = obj;
+        _focusedRect = obj.Rect.ScreenRect;
         RingVisible = true;
         ScrollIntoView(obj);
     }
@@ -270,14 +300,14 @@ public sealed class FocusSystem
 
         if (_trap is null)
         {
-            _outsideTrap = Focused;
+            (_outsideTrap, _outsideRect) = (Focused, _focusedRect);
         }
 
         _trap = trap;
         Focused = null;
         if (trap is null)
         {
-            Focused = _outsideTrap is { } back && IsFocusable(back, null) ? back : null;
+            Focused = _outsideTrap is not { } back ? null : IsFocusable(back, null) ? back : Replacement(null, _outsideRect);
             _outsideTrap = null;
         }
 

@@ -43,6 +43,36 @@ public sealed class FocusTests
         Assert.Equal(to, Focus(host).Focused?.Name);
     }
 
+    /// <summary>Pressing b5 hides it; "b5off" starts inactive in b5's place, "near" sits just under b5, nearer than b1 to b9.</summary>
+    [Theory]
+    [InlineData("b5off", "b5off")]
+    [InlineData(null, "near")]
+    public void A_control_that_goes_hands_the_focus_to_the_one_in_its_place_or_else_the_nearest(string? shown, string focused)
+    {
+        var host = Grid(grid =>
+        {
+            var off = grid.Box("b5off", 400, 400, 200, 200);
+            AddButton(off);
+            off.SetActive(false);
+            AddButton(grid.Box("near", 400, 640, 200, 40));
+            var b5 = grid.FindDescendant("b5")!;
+            b5.GetComponent<Button>()!.AddClickListener(() =>
+            {
+                b5.SetActive(false);
+                if (shown is not null)
+                {
+                    grid.FindDescendant(shown)!.SetActive(true);
+                }
+            });
+        });
+        Focus(host).SetFocus(host.Engine.Find("b5")!);
+
+        host.TapKey(Key.Enter);
+        host.RunFrames(2);
+
+        Assert.Equal(focused, Focus(host).Focused?.Name);
+    }
+
     [Fact]
     public void Tab_goes_in_reading_order_and_wraps_and_shift_tab_goes_back()
     {
