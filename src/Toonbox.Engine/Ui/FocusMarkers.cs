@@ -14,6 +14,15 @@ public sealed class FocusScope : Component
 }
 
 /// <summary>
+/// A popup's background: it takes every tap, so nothing drawn before it reacts, and the focus skips what it
+/// covers, itself included (its own button, which closes the popup on a tap, is no control of the keyboard's).
+/// </summary>
+public sealed class Backdrop : Component, IRaycastTarget
+{
+    public bool RaycastTarget => true;
+}
+
+/// <summary>
 /// A component that, while active, takes the arrow keys, the D-pad and the stick for itself (the play
 /// scene's arrows): the focus then moves only by Tab.
 /// </summary>

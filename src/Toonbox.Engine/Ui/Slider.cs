@@ -5,7 +5,7 @@ namespace Toonbox.Engine;
 /// to the value's place in the range. When <see cref="Interactable"/>, pressing or dragging on the slider sets
 /// the value from the pointer's place across the fill's parent (the track).
 /// </summary>
-public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDragHandler
+public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDragHandler, IFocusable
 {
     private float _minValue;
     private float _maxValue = 1;
@@ -49,6 +49,13 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
 
     /// <summary>Raised with the new value when a press or a drag changes it; setting <see cref="Value"/> in code does not raise it.</summary>
     public event Action<float>? ValueChanged;
+
+    /// <summary>False keeps the keyboard's and gamepad's focus off it.</summary>
+    public bool Focusable { get; set; } = true;
+
+    public bool IsTabStop { get; set; } = true;
+
+    public bool CanTakeFocus => Focusable && Interactable && IsActiveAndEnabled;
 
     public void Arrange()
     {

@@ -114,8 +114,10 @@ public sealed class FocusTests
     {
         var host = Grid(grid =>
         {
-            // Drawn after the grid, over b2.
-            grid.Parent!.Box("cover", 400, 100, 200, 200).AddComponent<Image>();
+            // Drawn after the grid, over b2, and declared a backdrop.
+            var cover = grid.Parent!.Box("cover", 400, 100, 200, 200);
+            cover.AddComponent<Image>();
+            cover.AddComponent<Backdrop>();
             grid.FindDescendant("b3")!.SetActive(false);
             grid.FindDescendant("b5")!.GetComponent<Button>()!.Interactable = false;
             grid.FindDescendant("b6")!.GetComponent<Image>()!.RaycastTarget = false;
@@ -125,6 +127,74 @@ public sealed class FocusTests
         Focus(host).SetFocus(host.Engine.Find("b1")!);
         host.TapKey(Key.Right);
         Assert.Equal("b1", Focus(host).Focused?.Name);
+    }
+
+    /// <summary>What each control declares decides, not what it is or how large: b5 changed as the case says, then Tab and Right from b4.</summary>
+    [Theory]
+    [InlineData("not focusable", "b1 b2 b3 b4 b6 b7 b8 b9", "b6 b6")]
+    [InlineData("no tab stop", "b1 b2 b3 b4 b5 b6 b7 b8 b9", "b6 b5")]
+    [InlineData("screen-sized", "b1 b2 b3 b4 b5 b6 b7 b8 b9", "b5 b5")]
+    [InlineData("slider", "b1 b2 b3 b4 b5 b6 b7 b8 b9", "b5 b5")]
+    [InlineData("switched-off slider", "b1 b2 b3 b4 b6 b7 b8 b9", "b6 b6")]
+    [InlineData("backdrop over the grid", "b5", "b5 b5")]
+    public void A_control_takes_the_focus_by_what_it_declares(string change, string focusable, string tabThenRight)
+    {
+        var host = Grid(grid =>
+        {
+            var b5 = grid.FindDescendant("b5")!;
+            switch (change)
+            {
+                case "not focusable":
+                    b5.GetComponent<Button>()!.Focusable = false;
+                    break;
+                case "no tab stop":
+                    b5.GetComponent<Button>()!.IsTabStop = false;
+                    break;
+                case "screen-sized":
+                    b5.Rect.Stretch();
+                    break;
+                case "slider" or "switched-off slider":
+                    b5.DestroyImmediate();
+                    var slider = grid.Box("b5", 400, 400, 200, 200);
+                    slider.AddComponent<Image>();
+                    slider.AddComponent<Slider>().Interactable = change == "slider";
+                    break;
+                case "backdrop over the grid":
+                    // Drawn after b1 to b9 but before b5, which is moved above it as a popup's control is.
+                    var backdrop = grid.Parent!.Box("backdrop", 0, 0, 1080, 2340);
+                    backdrop.AddComponent<Backdrop>();
+                    AddButton(backdrop);
+                    var top = grid.Parent!.Box("popup", 0, 0, 1080, 2340);
+                    b5.DestroyImmediate();
+                    AddButton(top.Box("b5", 400, 400, 200, 200));
+                    break;
+            }
+        });
+        host.RunFrame();
+        var first = Focus(host).Focusables().First();
+        Focus(host).SetFocus(host.Engine.Find("b4") ?? first);
+        host.TapKey(Key.Tab);
+        var afterOne = Focus(host).Focused?.Name;
+        Focus(host).SetFocus(host.Engine.Find("b4") ?? first);
+        host.TapKey(Key.Right);
+
+        Assert.Equal(focusable, string.Join(' ', Focus(host).Focusables().Select(static o => o.Name)));
+        Assert.Equal(tabThenRight, $"{afterOne} {Focus(host).Focused?.Name}");
+    }
+
+    [Fact]
+    public void Gaining_and_losing_the_focus_are_told_to_the_control_and_the_objects_above_it()
+    {
+        var heard = new List<string>();
+        var host = Grid(grid =>
+        {
+            grid.FindDescendant("b1")!.AddComponent<FocusListener>().Heard = heard;
+            grid.AddComponent<FocusListener>().Heard = heard;
+        });
+        Focus(host).SetFocus(host.Engine.Find("b1")!);
+        host.TapKey(Key.Right);
+
+        Assert.Equal(["b1 gained b1", "grid gained b1", "b1 lost b1", "grid lost b1", "grid gained b2"], heard);
     }
 
     [Fact]
@@ -221,6 +291,15 @@ public sealed class FocusTests
     }
 
     private static FocusSystem Focus(HeadlessHost host) => host.Engine.Events.Focus;
+
+    private sealed class FocusListener : Component, IFocusGainedHandler, IFocusLostHandler
+    {
+        public List<string> Heard { get; set; } = [];
+
+        public void OnFocusGained(FocusEvent eventData) => Heard.Add($"{Owner.Name} gained {eventData.Target.Name}");
+
+        public void OnFocusLost(FocusEvent eventData) => Heard.Add($"{Owner.Name} lost {eventData.Target.Name}");
+    }
 
     /// <summary>The bounds of what the last frame drew in the ring's colour, or null.</summary>
     private static RectF? RingBounds(HeadlessHost host)
