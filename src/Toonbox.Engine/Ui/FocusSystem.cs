@@ -19,8 +19,7 @@ public sealed class FocusSystem
     private const float RepeatDelay = 0.4f;
     private const float RepeatInterval = 0.1f;
 
-    internal static readonly Color RingColour = new(1f, 0.78f, 0.1f);
-    private static readonly Color RingEdge = new(0.1f, 0.05f, 0.2f);
+    internal static readonly Color RingColour = FocusRing.Colour;
 
     private readonly Engine _engine;
     private readonly EventSystem _events;
@@ -193,14 +192,7 @@ public sealed class FocusSystem
             return;
         }
 
-        var density = _engine.Screen.Density;
-        var pulse = 0.5f + (0.5f * MathF.Sin((float)_engine.Time.UnscaledTime * MathF.Tau / 1.2f));
-        // A bright band between two dark edges shows on light and dark backgrounds alike.
-        var outer = Inflate(focused.Rect.ScreenRect, 7 * density);
-        var radius = 16 * density;
-        var edge = 2 * density;
-        RoundedOutline.Draw(renderer, outer, radius, 9 * density, RingEdge);
-        RoundedOutline.Draw(renderer, Inflate(outer, -edge), radius - edge, 5 * density, RingColour with { A = 0.75f + (0.25f * pulse) });
+        FocusRing.Draw(renderer, focused.Rect.ScreenRect, _engine.Screen.Density, _engine.Time.UnscaledTime);
     }
 
     private bool Pad(PadButton dpad, PadButton stick) => _engine.Input.GetPadButton(dpad) || _engine.Input.GetPadButton(stick);
@@ -230,6 +222,11 @@ public sealed class FocusSystem
         }
 
         if (!Reveal(trap) || Focused is not { } from)
+        {
+            return;
+        }
+
+        if (move is Move.Left or Move.Right && Adjusted(from, (FocusDirection)move))
         {
             return;
         }
@@ -281,6 +278,20 @@ public sealed class FocusSystem
         {
             _events.KeyRelease(pressed, click: pressed == Focused && IsFocusable(pressed));
         }
+    }
+
+    private static bool Adjusted(SceneObject focused, FocusDirection direction)
+    {
+        var components = focused.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsActiveAndEnabled && components[i] is IFocusAdjustable adjustable && adjustable.Adjust(direction))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The Tab stops in reading order, with the focused control in its place even when it is none.</summary>
@@ -496,6 +507,4 @@ public sealed class FocusSystem
         _claims.RemoveAll(static c => c.IsDestroyed);
         return _claims.Exists(c => c.IsActiveAndEnabled && c.Owner.Scene == _engine.CurrentScene);
     }
-
-    private static RectF Inflate(RectF rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + (2 * by), rect.Height + (2 * by));
 }

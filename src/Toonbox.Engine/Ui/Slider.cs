@@ -5,7 +5,7 @@ namespace Toonbox.Engine;
 /// to the value's place in the range. When <see cref="Interactable"/>, pressing or dragging on the slider sets
 /// the value from the pointer's place across the fill's parent (the track).
 /// </summary>
-public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDragHandler, IFocusable
+public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDragHandler, IFocusable, IFocusAdjustable
 {
     private float _minValue;
     private float _maxValue = 1;
@@ -57,6 +57,22 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
 
     public bool CanTakeFocus => Focusable && Interactable && IsActiveAndEnabled;
 
+    /// <summary>How far Left and Right move the value while the slider has the focus; 0 is a twentieth of the range.</summary>
+    public float Step { get; set; }
+
+    /// <summary>Left lowers the value by a step and Right raises it, raising <see cref="ValueChanged"/>; at an end nothing moves.</summary>
+    public bool Adjust(FocusDirection direction)
+    {
+        if (!Interactable || direction is not (FocusDirection.Left or FocusDirection.Right))
+        {
+            return false;
+        }
+
+        var step = Step > 0 ? Step : (_maxValue - _minValue) / 20;
+        SetValue(_value + (direction == FocusDirection.Right ? step : -step));
+        return true;
+    }
+
     public void Arrange()
     {
         if (Fill is { IsDestroyed: false } fill)
@@ -80,12 +96,17 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
         if (track.Width > 0)
         {
             var fraction = Math.Clamp((eventData.Position.X - track.X) / track.Width, 0, 1);
-            var before = _value;
-            Value = _minValue + (fraction * (_maxValue - _minValue));
-            if (_value != before)
-            {
-                ValueChanged?.Invoke(_value);
-            }
+            SetValue(_minValue + (fraction * (_maxValue - _minValue)));
+        }
+    }
+
+    private void SetValue(float value)
+    {
+        var before = _value;
+        Value = value;
+        if (_value != before)
+        {
+            ValueChanged?.Invoke(_value);
         }
     }
 }

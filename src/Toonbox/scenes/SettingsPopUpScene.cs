@@ -101,7 +101,7 @@ internal static class SettingsPopUpScene
         return mark;
     }
 
-    /// <summary>The volume's name and percentage over a slider across the row.</summary>
+    /// <summary>The volume's name and percentage over a slider across the row; focused, Left and Right step it as the volume keys do.</summary>
     private static void AddVolumeRow(SceneObject panel)
     {
         var row = AddRow(panel, "Volume", "Settings.Volume", null, 2);
@@ -120,6 +120,7 @@ internal static class SettingsPopUpScene
 
         var slider = track.AddComponent<Slider>();
         slider.MaxValue = 100;
+        slider.Step = VolumeSetting.Step;
         slider.Fill = fill;
         slider.Interactable = true;
         volume.slider = slider;
