@@ -235,7 +235,7 @@ public sealed class FocusSystem
         var next = move switch
         {
             Move.Next or Move.Previous => Step(TabOrder(controls, from), from, move == Move.Next ? 1 : -1),
-            _ => FocusOrder.Nearest(controls, from, (FocusDirection)move),
+            _ => Arrow(controls, from, (FocusDirection)move),
         };
         if (next is not null)
         {
@@ -278,6 +278,75 @@ public sealed class FocusSystem
         {
             _events.KeyRelease(pressed, click: pressed == Focused && IsFocusable(pressed));
         }
+    }
+
+    /// <summary>
+    /// The nearest control that way on screen. Inside a view that scrolls that way, the next control in the view
+    /// comes first, in sight or not: focusing it scrolls the view on to it. Nothing out of sight is jumped to.
+    /// </summary>
+    private SceneObject? Arrow(List<SceneObject> controls, SceneObject from, FocusDirection direction)
+    {
+        var horizontal = direction is FocusDirection.Left or FocusDirection.Right;
+        if (ScrollingView(from, horizontal) is { } view
+            && FocusOrder.Nearest(controls.Where(c => IsUnder(c, view) && InSight(c, view, horizontal)), from, direction) is { } next)
+        {
+            return next;
+        }
+
+        return FocusOrder.Nearest(controls.Where(c => InSight(c, null, horizontal)), from, direction);
+    }
+
+    /// <summary>The innermost view above the object that scrolls along the axis.</summary>
+    private static SceneObject? ScrollingView(SceneObject obj, bool horizontal)
+    {
+        for (var holder = obj.Parent; holder is not null; holder = holder.Parent)
+        {
+            if (holder.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view && (horizontal ? view.Horizontal : view.Vertical))
+            {
+                return holder;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Whether the control's centre shows: on the screen and inside every view that clips it. Along the axis a
+    /// <paramref name="scrolling"/> view scrolls, that view brings it in: from there up, and on the screen,
+    /// that axis is not checked.
+    /// </summary>
+    private bool InSight(SceneObject obj, SceneObject? scrolling, bool horizontal)
+    {
+        var centre = obj.Rect.ScreenRect.Center;
+        bool? free = null;
+        for (var holder = obj.Parent; holder is not null; holder = holder.Parent)
+        {
+            free = holder == scrolling ? horizontal : free;
+            if (Clips(holder) && !Holds(holder.Rect.ScreenRect, centre, free))
+            {
+                return false;
+            }
+        }
+
+        return Holds(new RectF(0, 0, _engine.Screen.Width, _engine.Screen.Height), centre, free);
+    }
+
+    /// <param name="freeAxis">The axis not checked: true for the horizontal, false for the vertical, null for none.</param>
+    private static bool Holds(RectF rect, Vector2 point, bool? freeAxis) =>
+        (freeAxis == true || (point.X >= rect.X && point.X <= rect.XMax)) && (freeAxis == false || (point.Y >= rect.Y && point.Y <= rect.YMax));
+
+    private static bool Clips(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsActiveAndEnabled && components[i] is IClipper { ClipsChildren: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool Adjusted(SceneObject focused, FocusDirection direction)

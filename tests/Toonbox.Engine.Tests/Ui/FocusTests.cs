@@ -268,6 +268,41 @@ public sealed class FocusTests
         Assert.Equal("b6", Focus(host).Focused?.Name);
     }
 
+    /// <summary>
+    /// A 600 x 600 view scrolling a column: "top" in sight, "low" 1500 down, out of it; beside the view "side"
+    /// level with "top", and "far" level with "low", both in sight.
+    /// </summary>
+    [Theory]
+    [InlineData("top", Key.Down, "low")]
+    [InlineData("top", Key.Right, "side")]
+    [InlineData("side", Key.Down, "far")]
+    [InlineData("far", Key.Left, "far")]
+    [InlineData("side", Key.Left, "top")]
+    public void An_arrow_reaches_controls_in_sight_or_on_through_its_own_view(string from, Key arrow, string to)
+    {
+        var host = TestScene.Start(canvas =>
+        {
+            var view = canvas.Box("view", 0, 0, 600, 600);
+            view.AddComponent<Image>();
+            var content = view.Box("content", 0, 0, 600, 2000);
+            var scroll = view.AddComponent<ScrollView>();
+            scroll.Content = content;
+            scroll.Horizontal = false;
+            AddButton(content.Box("top", 100, 50, 200, 200));
+            AddButton(content.Box("low", 100, 1500, 200, 200));
+            AddButton(canvas.Box("side", 700, 50, 200, 200));
+            AddButton(canvas.Box("far", 700, 1500, 200, 200));
+        });
+        Focus(host).SetFocus(host.Engine.Find(from)!);
+        host.RunFrame();
+
+        host.TapKey(arrow);
+
+        Assert.Equal(to, Focus(host).Focused?.Name);
+        var rect = Focus(host).Focused!.Rect.ScreenRect;
+        Assert.True(rect.Y >= 0 && rect.YMax <= 2340, $"{to} at {rect}");
+    }
+
     [Fact]
     public void The_view_holding_the_focused_button_scrolls_it_fully_into_view()
     {
