@@ -11,7 +11,6 @@ namespace Toonbox;
 public sealed class JamToast(Engine.Engine engine)
 {
     public const float Seconds = 4;
-    public const string OpenFolderLabel = "Open folder";
 
     /// <summary>The object that stands for the button in the scene while it shows: the focus lands on it.</summary>
     public const string OpenFolderName = "OpenFolderButton";
@@ -32,6 +31,18 @@ public sealed class JamToast(Engine.Engine engine)
     private bool _pressingButton;
     private SceneObject? _control;
     private bool _focused;
+
+    /// <summary>The button's label, in the language shown.</summary>
+    public static string OpenFolderLabel => Texts.Get("Jam.OpenFolder");
+
+    /// <summary>What the toast says after a save, in the language shown.</summary>
+    public static string SavedText(string fileName) => Texts.Format("Jam.Saved", fileName);
+
+    /// <summary>What the toast says when a save failed; <paramref name="problem"/> says why.</summary>
+    public static string FailedText(string problem) => Texts.Format("Jam.SaveFailed", problem);
+
+    /// <summary>What shows while a slow save runs, from 0 to 1 done.</summary>
+    public static string SavingText(float progress) => Texts.Format("Jam.Saving", (int)(progress * 100));
 
     /// <summary>The text shown, or null when the toast is gone.</summary>
     public string? Text => _text;
@@ -117,8 +128,9 @@ public sealed class JamToast(Engine.Engine engine)
             }
 
             var labelSize = 40 * scale;
-            var label = new Vector2(button.Center.X - (renderer.MeasureText(OpenFolderLabel, labelSize) / 2), button.Center.Y - (labelSize / 2));
-            renderer.DrawText(OpenFolderLabel, label, labelSize, Color.White);
+            var caption = OpenFolderLabel;
+            var label = new Vector2(button.Center.X - (renderer.MeasureText(caption, labelSize) / 2), button.Center.Y - (labelSize / 2));
+            renderer.DrawText(caption, label, labelSize, Color.White);
         }
     }
 

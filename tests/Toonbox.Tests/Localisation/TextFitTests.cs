@@ -82,8 +82,9 @@ public sealed class TextFitTests
         }
 
         Assert.Empty(problems);
-        // Texts drawn by the overlays, or set in code: the volume's, and the keys page's, which fits its own.
-        var elsewhere = new[] { "Offline", "Volume.Percent", "Volume.Level", "Volume.Muted" };
+        // Texts drawn by the overlays, or set in code: the volume's, the jam toast's (which fits its panel), and
+        // the keys page's, which fits its own.
+        var elsewhere = new[] { "Offline", "Volume.Percent", "Volume.Level", "Volume.Muted", "Jam.OpenFolder", "Jam.Saved", "Jam.SaveFailed", "Jam.Saving" };
         Assert.Equal(
             Keys(CultureInfo.InvariantCulture).Except(elsewhere).Where(static k => !k.StartsWith("KeysPage.", StringComparison.Ordinal)),
             laidOut.Order(StringComparer.Ordinal));
