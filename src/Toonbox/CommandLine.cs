@@ -34,8 +34,8 @@ public static class CommandLine
                     ? start
                     : throw new UsageException($"--now: '{v}' is not an ISO 8601 time such as 2025-06-01T09:30:00 or 2025-06-01T09:30:00+03:00."),
             }),
-        new("--lang", "CODE", "The interface's language, one of the languages below; without it, the one chosen in the settings, else the OS's.",
-            (o, v) => o with { Language = Texts.Supported(v) ?? throw new UsageException($"--lang: '{v}' is not one of {string.Join(", ", Texts.Languages)}.") }),
+        new("--lang", "CODE", "The interface's language: one of the languages below, or a locale naming one (TR, tr-TR, tr_TR.UTF-8); without it, the one chosen in the settings, else the OS's.",
+            (o, v) => o with { Language = Texts.Supported(v) ?? throw new UsageException($"--lang: '{v}' names none of the languages {string.Join(", ", Texts.Languages)}.") }),
         new("--scene", "NAME", "QA: start in this scene instead of the menu (MainMod).", (o, v) => o with { Scene = v }),
         new("--character", "N", "QA: the selected character, 1 to 64.",
             (o, v) => o with { Character = Whole(v, 1, 64, "--character needs a character number from 1 to 64.") }),
