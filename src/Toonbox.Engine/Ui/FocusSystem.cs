@@ -29,9 +29,8 @@ public sealed class FocusSystem
     private readonly List<Component> _claims = [];
     private readonly double[] _repeatAt = new double[6];
     private readonly bool[] _held = new bool[6];
+    private readonly List<(FocusScope? Trap, SceneObject? Focused, RectF Place)> _returns = [];
     private FocusScope? _trap;
-    private SceneObject? _outsideTrap;
-    private RectF _outsideRect;
     private SceneObject? _pressed;
 
     // Where the focused control was last seen: its replacement, or else its nearest neighbour, is found from here.
@@ -120,7 +119,8 @@ public sealed class FocusSystem
         _scopes.Clear();
         _backdrops.Clear();
         _claims.Clear();
-        Focused = _outsideTrap = _pressed = null;
+        _returns.Clear();
+        Focused = _pressed = null;
         _trap = null;
         RingVisible = false;
     }
@@ -446,7 +446,10 @@ public sealed class FocusSystem
         }
     }
 
-    /// <summary>Notes a trap that opened or closed: focus goes into an opened one and back to where it was when it closes.</summary>
+    /// <summary>
+    /// Notes a trap that opened or closed: focus goes into an opened one, and back to where it was in the trap
+    /// (or outside all of them) that shows again when one closes, a popup over a popup included.
+    /// </summary>
     private FocusScope? FollowTrap()
     {
         var trap = TopmostScope();
@@ -455,19 +458,20 @@ public sealed class FocusSystem
             return trap;
         }
 
-        if (_trap is null)
+        SceneObject? next = null;
+        var back = ReturnTo(trap);
+        if (back >= 0)
         {
-            (_outsideTrap, _outsideRect) = (Focused, _focusedRect);
+            var (_, focused, place) = _returns[back];
+            _returns.RemoveRange(back, _returns.Count - back);
+            next = focused is null ? null : IsFocusable(focused, trap) ? focused : Replacement(trap, place);
+        }
+        else
+        {
+            _returns.Add((_trap, Focused, _focusedRect));
         }
 
         _trap = trap;
-        SceneObject? next = null;
-        if (trap is null)
-        {
-            next = _outsideTrap is not { } back ? null : IsFocusable(back, null) ? back : Replacement(null, _outsideRect);
-            _outsideTrap = null;
-        }
-
         if (next is null && RingVisible)
         {
             next = Start(trap);
@@ -475,6 +479,20 @@ public sealed class FocusSystem
 
         Land(next);
         return trap;
+    }
+
+    /// <summary>Where the list of traps left holds this one, or -1; a lambda capturing the trap would allocate every frame.</summary>
+    private int ReturnTo(FocusScope? trap)
+    {
+        for (var i = _returns.Count - 1; i >= 0; i--)
+        {
+            if (_returns[i].Trap == trap)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private SceneObject? Start(FocusScope? trap)

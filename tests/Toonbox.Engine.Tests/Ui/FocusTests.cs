@@ -249,6 +249,42 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void A_scope_over_a_scope_gives_the_focus_back_to_the_control_it_came_from()
+    {
+        SceneObject? popup = null, question = null;
+        var host = Grid(grid =>
+        {
+            popup = grid.Parent!.CreateChild("popup");
+            popup.Rect.Stretch();
+            popup.AddComponent<FocusScope>();
+            AddButton(popup.Box("close", 100, 1200, 200, 100));
+            AddButton(popup.Box("ask", 400, 1200, 200, 100));
+            question = grid.Parent!.CreateChild("question");
+            question.Rect.Stretch();
+            question.AddComponent<FocusScope>();
+            AddButton(question.Box("no", 100, 1600, 200, 100));
+            question.SetActive(false);
+            popup.SetActive(false);
+        });
+        Focus(host).SetFocus(host.Engine.Find("b4")!);
+        popup!.SetActive(true);
+        host.RunFrames(2);
+        host.TapKey(Key.Right);
+        Assert.Equal("ask", Focus(host).Focused?.Name);
+
+        question!.SetActive(true);
+        host.RunFrames(2);
+        Assert.Equal("no", Focus(host).Focused?.Name);
+        question.SetActive(false);
+        host.RunFrame();
+        Assert.Equal("ask", Focus(host).Focused?.Name);
+        popup.SetActive(false);
+        host.RunFrame();
+
+        Assert.Equal("b4", Focus(host).Focused?.Name);
+    }
+
+    [Fact]
     public void A_pointer_move_hides_the_ring_and_the_next_key_only_shows_it_again()
     {
         var host = Grid(_ => { });
