@@ -7,8 +7,8 @@ namespace Toonbox.Ads;
 /// An ad that covers the whole screen while it shows. The app beneath is paused as on a phone (no
 /// callbacks, no input, no audio) from the next frame until the frame after it closes; the ad takes every
 /// key and the pointer meanwhile. Its close button, an "×" at the top right, closes it; once it shows it has
-/// the keyboard's and gamepad's focus, with the app's focus ring unless the pointer is in use, and Enter,
-/// Space, the pad's A, the back key (Escape) and the pad's B press it. Showing raises <see cref="Ad.Opening"/>; closing raises
+/// the keyboard's and gamepad's focus, with the app's focus ring until the pointer moves (the next key shows
+/// it again), and Enter, Space, the pad's A, the back key (Escape) and the pad's B press it. Showing raises <see cref="Ad.Opening"/>; closing raises
 /// <see cref="Ad.Closed"/>. Its timers run on the engine's unscaled frame clock.
 /// </summary>
 public abstract class FullScreenAd : Ad
@@ -63,7 +63,9 @@ public abstract class FullScreenAd : Ad
 
         _loaded = false;
         _shownAt = Sdk.Engine.Time.UnscaledTime;
-        _pointerInUse = !Sdk.Engine.Events.Focus.RingVisible;
+        // A scene change hides the app's ring until a key, and the loading scene is where ads show: the close
+        // button takes the focus with its ring whatever came before, until the pointer moves over the ad.
+        _pointerInUse = false;
         RaiseOpening();
     }
 

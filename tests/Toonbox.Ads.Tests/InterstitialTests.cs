@@ -33,15 +33,17 @@ public class InterstitialTests
         var rig = new AdsRig();
         rig.Shown("interstitial");
         rig.Host.RunSeconds(InterstitialAd.CloseButtonDelaySeconds - 0.5);
+        Assert.False(DrewRing(rig));
         Press(rig, key);
         Assert.NotNull(rig.Sdk.Test.Showing);
-        Assert.False(DrewRing(rig));
 
         rig.Host.RunSeconds(0.5);
         Assert.True(DrewRing(rig));
         rig.Host.MovePointer(new System.Numerics.Vector2(500, 1200));
         rig.Host.RunFrame();
         Assert.False(DrewRing(rig));
+        rig.Host.TapKey(Key.Tab);
+        Assert.True(DrewRing(rig));
         Press(rig, key);
 
         Assert.Null(rig.Sdk.Test.Showing);
