@@ -7,8 +7,11 @@ namespace Toonbox.Engine;
 /// when no <see cref="Backdrop"/> drawn after them covers them, and inside the topmost <see cref="FocusScope"/>
 /// when one is open. It keeps the scene's controls, scopes, backdrops and direction claims as they are added,
 /// so a frame looks only at those. A change of focus is an event the controls and the objects above them can
-/// handle (<see cref="IFocusGainedHandler"/>): scroll views scroll the focused control into view. Tab and Shift+Tab move in reading order and wrap; the arrow keys, the D-pad and the stick
-/// move to the nearest control in their direction; held, they repeat. Enter, Space and the pad's south button
+/// handle (<see cref="IFocusGainedHandler"/>): scroll views scroll the focused control into view. When the
+/// focused control goes, the one in its place, or else the nearest, takes the focus. Tab and Shift+Tab move
+/// through the Tab stops in reading order and wrap; the arrow keys, the D-pad and the stick move to the
+/// nearest control in sight in their direction (<see cref="Arrow"/>); held, they repeat; a focused control
+/// may take Left and Right for itself (<see cref="IFocusAdjustable"/>). Enter, Space and the pad's south button
 /// press the focused control as a tap would: pointer-down at the key's press, pointer-up and click at its
 /// release. With nothing focused, the first key focuses the screen's <see cref="FocusStart"/> (in a popup, its
 /// first control). Pointer movement hides the ring; the next key shows it again where it was, and does
