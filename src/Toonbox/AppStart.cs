@@ -177,8 +177,7 @@ public static class AppStart
         JamRecorder.Install(engine, () => options.DataDir is { } dataDir
             ? MusicFolder.UnderDataDir(dataDir)
             : MusicFolder.ForPlatform(engine.Platform.Platform, new SystemFolderEnvironment()));
-        engine.AddOverlay(new QuitKey(engine.Platform.Platform));
-        engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current));
+        AddKeyOverlays(engine);
         var scene = options.Scene ?? AppScenes.Menu;
         if (!engine.HasScene(scene))
         {
@@ -194,6 +193,13 @@ public static class AppStart
 
         engine.StartScene(scene);
         return true;
+    }
+
+    /// <summary>The keys that work everywhere, over every scene: the quit chord, and F1's keys and About page.</summary>
+    internal static void AddKeyOverlays(Engine.Engine engine)
+    {
+        engine.AddOverlay(new QuitKey(engine.Platform.Platform));
+        engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current));
     }
 
     private static ScriptDevice ScriptDevice(ScriptedInput input, ReachabilityOverride reachability, DesktopPlatform platform) =>

@@ -81,13 +81,7 @@ public sealed partial class PseudoLanguageWalkTests : IDisposable
         + "|^(Test Ad|Banner|Interstitial|Rewarded video|Reward in [0-9]+)$",
         RegexOptions.CultureInvariant);
 
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("toonbox-walk-");
-
-    public void Dispose()
-    {
-        Texts.Rewrite = null;
-        _data.Delete(recursive: true);
-    }
+    public void Dispose() => Texts.Rewrite = null;
 
     [Fact]
     public void Every_text_on_every_screen_comes_from_the_language_tables()
@@ -98,8 +92,6 @@ public sealed partial class PseudoLanguageWalkTests : IDisposable
         var failures = ScriptRun.RunText(Walk, prepare: app =>
         {
             var engine = app.Engine;
-            JamRecorder.Install(engine, () => Path.Combine(_data.FullName, "music"));
-            engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current));
             engine.AddOverlay(new AirplaneModeKey(new ReachabilityOverride(app.Reachability), app.Log, engine.Resources));
             engine.AddOverlay(new TextCollector(app, seen));
         });
