@@ -74,7 +74,8 @@ public sealed class FocusWindowTests(Display display) : IDisposable
             for (var x = area.Left; x < area.Right; x++)
             {
                 var c = bitmap.GetPixel(x, y);
-                ring += c.Red > 220 && c.Green is > 150 and < 220 && c.Blue < 100 ? 1 : 0;
+                // The ring's amber at any point of its pulse (alpha 0.75 to 1), over light or dark.
+                ring += c.Red > 180 && c.Green is > 120 and < 220 && c.Blue < 100 ? 1 : 0;
             }
         }
 
