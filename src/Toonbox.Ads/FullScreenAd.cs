@@ -6,8 +6,9 @@ namespace Toonbox.Ads;
 /// <summary>
 /// An ad that covers the whole screen while it shows. The app beneath is paused as on a phone (no
 /// callbacks, no input, no audio) from the next frame until the frame after it closes; the ad takes every
-/// key and the pointer meanwhile. Its close button, an "×" at the top right, closes it, and so does the
-/// back key (Escape) once the button shows. Showing raises <see cref="Ad.Opening"/>; closing raises
+/// key and the pointer meanwhile. Its close button, an "×" at the top right, closes it; once it shows it has
+/// the keyboard's and gamepad's focus, with the app's focus ring until the pointer moves (the next key shows
+/// it again), and Enter, Space, the pad's A, the back key (Escape) and the pad's B press it. Showing raises <see cref="Ad.Opening"/>; closing raises
 /// <see cref="Ad.Closed"/>. Its timers run on the engine's unscaled frame clock.
 /// </summary>
 public abstract class FullScreenAd : Ad
@@ -21,6 +22,7 @@ public abstract class FullScreenAd : Ad
     private readonly double? _runTime;
     private bool _loaded;
     private double _shownAt;
+    private bool _pointerInUse;
 
     /// <param name="closeButtonDelay">Seconds after showing from which the close button shows.</param>
     /// <param name="runTime">Seconds after which the ad has run to its end and closes by itself; null when it waits to be closed.</param>
@@ -61,6 +63,9 @@ public abstract class FullScreenAd : Ad
 
         _loaded = false;
         _shownAt = Sdk.Engine.Time.UnscaledTime;
+        // A scene change hides the app's ring until a key, and the loading scene is where ads show: the close
+        // button takes the focus with its ring whatever came before, until the pointer moves over the ad.
+        _pointerInUse = false;
         RaiseOpening();
     }
 
@@ -72,8 +77,21 @@ public abstract class FullScreenAd : Ad
             return;
         }
 
-        var closePressed = input.GetKeyUp(Key.Escape)
-            || (input.PointerReleasedThisFrame && CloseButtonBounds(screen).Contains(input.PointerPosition));
+        if (input.PointerPressedThisFrame || input.PointerDelta != Vector2.Zero)
+        {
+            _pointerInUse = true;
+        }
+
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        var keyPressed = input.GetKeyUp(Key.Escape) || (input.GetKeyUp(Key.Enter) && !alt) || input.GetKeyUp(Key.Space)
+            || input.GetPadButtonUp(PadButton.South) || input.GetPadButtonUp(PadButton.East);
+        if (keyPressed || input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right)
+            || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down))
+        {
+            _pointerInUse = false;
+        }
+
+        var closePressed = keyPressed || (input.PointerReleasedThisFrame && CloseButtonBounds(screen).Contains(input.PointerPosition));
         if (CloseButtonShown && closePressed)
         {
             Close();
@@ -112,6 +130,10 @@ public abstract class FullScreenAd : Ad
         if (CloseButtonShown)
         {
             AdDrawing.DrawCloseButton(renderer, CloseButtonBounds(screen), scale);
+            if (!_pointerInUse)
+            {
+                FocusRing.Draw(renderer, CloseButtonBounds(screen), scale, Sdk.Engine.Time.UnscaledTime);
+            }
         }
     }
 

@@ -62,6 +62,7 @@ public static class AppStart
         using var heldLock = instanceLock;
         using var log = new FileDebugLog(folders.State, echo: line => ShowsInTerminal(line, options));
         CrashExit.LogTo(log);
+        var scriptLog = script is null ? null : new ScriptLog(log);
 
         // Every run has a seed, so the one in the log replays it.
         var seed = options.Seed ?? Random.Shared.Next();
@@ -100,8 +101,8 @@ public static class AppStart
         };
 
         var exitCode = options.Headless
-            ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script)
-            : RunWindow(options, services, preferences, folders, reachability, platform, script);
+            ? RunHeadless(options, services with { Preferences = preferences.Value }, reachability, platform, script, scriptLog)
+            : RunWindow(options, services, preferences, folders, reachability, platform, script, scriptLog);
         // A jam being recorded or saved is kept.
         JamRecorder.Current?.Finish();
         preferences.Value.Save();
@@ -115,7 +116,8 @@ public static class AppStart
         DataFolders folders,
         ReachabilityOverride reachability,
         DesktopPlatform platform,
-        IReadOnlyList<ScriptCommand>? script)
+        IReadOnlyList<ScriptCommand>? script,
+        ScriptLog? scriptLog)
     {
         var desktop = new DesktopOptions
         {
@@ -147,7 +149,7 @@ public static class AppStart
         Start(engine, options, reachability);
 
         engine.AddOverlay(new RaiseRequestWatch(folders.Config, Identity, DesktopHost.Raise, services.Log));
-        var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot });
+        var runner = script is null ? null : new ScriptRunner(script, engine, ScriptDevice(scriptInput, reachability, platform) with { Screenshot = host.SaveScreenshot }, scriptLog);
         host.Run(engine, () => platform.QuitRequested, runner is null ? null : runner.Step);
         var scriptExit = ScriptExit(runner);
         if (host.ScreenshotProblem is not { } problem || scriptExit != 0)
@@ -159,13 +161,21 @@ public static class AppStart
         return ScreenshotFailedExitCode;
     }
 
-    private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script)
+    private static int RunHeadless(AppOptions options, EngineServices services, ReachabilityOverride reachability, DesktopPlatform platform, IReadOnlyList<ScriptCommand>? script, ScriptLog? scriptLog)
     {
-        var host = new HeadlessHost(services);
+        // On the virtual clock the wall clock runs at its pace, from --now or the real time: the day can turn in a run.
+        var virtualClock = script is not null || options.Frames is not null;
+        var clock = new VirtualClock();
+        if (virtualClock)
+        {
+            services = services with { Clock = new StartedClock(options.Now ?? StartTime.Now(TimeProvider.System), clock) };
+        }
+
+        var host = new HeadlessHost(services, clock);
         Start(host.Engine, options, reachability);
 
-        var runner = script is null ? null : new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform));
-        if (runner is null && options.Frames is null)
+        var runner = script is null ? null : new ScriptRunner(script, host.Engine, ScriptDevice(host.Input, reachability, platform), scriptLog);
+        if (!virtualClock)
         {
             // Until the app quits, on the real clock.
             new HostLoop(host.Engine, new FramePacer(TimeProvider.System)).Run(() => platform.QuitRequested);
@@ -187,8 +197,7 @@ public static class AppStart
         AppScenes.Register(engine, options with { SystemLanguage = Toonbox.SystemLanguage.Find() });
         engine.AddOverlay(new AirplaneModeKey(reachability, engine.Log, engine.Resources));
         JamRecorder.Install(engine, () => JamFolder(options, engine.Platform.Platform));
-        engine.AddOverlay(new QuitKey(engine.Platform.Platform));
-        engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current, engine.Platform.Platform));
+        AddKeyOverlays(engine);
         // A scene started by name skips the menu, which does the process set-up; it still runs at its frame rate.
         if (options.Scene is not null)
         {
@@ -213,6 +222,13 @@ public static class AppStart
         {
             return null;
         }
+    }
+
+    /// <summary>The keys that work everywhere, over every scene: the quit chord, and F1's keys and About page.</summary>
+    internal static void AddKeyOverlays(Engine.Engine engine)
+    {
+        engine.AddOverlay(new QuitKey(engine.Platform.Platform));
+        engine.AddOverlay(new KeysOverlay(engine.Screen, AppVersion.Current, engine.Platform.Platform));
     }
 
     private static ScriptDevice ScriptDevice(ScriptedInput input, ReachabilityOverride reachability, DesktopPlatform platform) =>

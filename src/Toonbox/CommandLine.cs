@@ -44,8 +44,8 @@ public static class CommandLine
                         ? start
                         : throw new UsageException($"--now: '{v}' is outside the years {StartTime.Earliest.Year} to {StartTime.End.Year - 1}, from which the clock can run."),
             }),
-        new("--lang", "CODE", "The interface's language, one of the languages below; without it, the one chosen in the settings, else the OS's.",
-            (o, v) => o with { Language = Texts.Supported(v) ?? throw new UsageException($"--lang: '{v}' is not one of {string.Join(", ", Texts.Languages)}.") })
+        new("--lang", "CODE", "The interface's language: one of the languages below, or a locale naming one (TR, tr-TR, tr_TR.UTF-8); without it, the one chosen in the settings, else the OS's.",
+            (o, v) => o with { Language = Texts.Supported(v) ?? throw new UsageException($"--lang: '{v}' names none of the languages {string.Join(", ", Texts.Languages)}.") })
         {
             Choices = () => Texts.Languages,
         },

@@ -16,6 +16,13 @@ public sealed record StartTime(DateTimeOffset Instant, TimeZoneInfo Zone)
 
     public static bool InRange(StartTime start) => start.Instant >= Earliest && start.Instant < End;
 
+    /// <summary>The clock's present reading, in its own time zone.</summary>
+    public static StartTime Now(TimeProvider clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        return new StartTime(clock.GetUtcNow(), clock.LocalTimeZone);
+    }
+
     public static bool TryParse(string text, TimeZoneInfo localZone, out StartTime? start)
     {
         start = null;

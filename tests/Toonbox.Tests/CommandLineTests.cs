@@ -98,6 +98,23 @@ public sealed class CommandLineTests
         Assert.DoesNotContain(error.TrimEnd(), c => char.IsControl(c) || c == '\u2028');
     }
 
+    /// <summary>--lang takes what --help says: a language's code, or a locale that names one.</summary>
+    [Theory]
+    [InlineData("tr", "tr")]
+    [InlineData("TR", "tr")]
+    [InlineData("tr-TR", "tr")]
+    [InlineData("tr_TR", "tr")]
+    [InlineData("en_GB.UTF-8", "en")]
+    public void The_language_may_be_named_by_a_locale(string code, string language)
+    {
+        using var output = new StringWriter();
+        CommandLine.Parse(["--help"], output, TextWriter.Null, out _);
+        var row = Assert.Single(output.ToString().Split(Environment.NewLine), static l => l.TrimStart().StartsWith("--lang CODE", StringComparison.Ordinal));
+
+        Assert.Equal(language, Parse(["--lang", code], out _, out _)!.Language);
+        Assert.Contains("tr-TR", row, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_value_may_follow_an_equals_sign()
     {

@@ -179,6 +179,7 @@ public sealed class Engine
 
     internal void Register(Component component)
     {
+        Events.Focus.Register(component);
         _pendingStart.Add(component);
         if (component.HasFrameCallback)
         {

@@ -9,9 +9,14 @@ namespace Toonbox.Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
-    private readonly VirtualClock _clock = new();
+    private readonly VirtualClock _clock;
 
-    public HeadlessHost(EngineServices services) => Engine = new Engine(services with { Input = Input });
+    /// <param name="clock">The frames' clock; one the services' wall clock already runs by, or a new one.</param>
+    public HeadlessHost(EngineServices services, VirtualClock? clock = null)
+    {
+        _clock = clock ?? new VirtualClock();
+        Engine = new Engine(services with { Input = Input });
+    }
 
     /// <summary>A host on a phone screen of the given size with test doubles for every service.</summary>
     public static HeadlessHost Create(int width = 1080, int height = 2340, params IReadOnlyList<string> resourceRoots) =>

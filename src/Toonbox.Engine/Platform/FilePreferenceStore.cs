@@ -62,6 +62,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _values.HasKey(key);
 
+    public bool HoldsText(string key) => _values.HoldsText(key);
+
     /// <summary>
     /// Writes the whole store. On failure the values stay in memory, one line is logged until a
     /// save succeeds again, and the next call writes the whole store anew. A backup that cannot be

@@ -19,6 +19,9 @@ public interface IPreferenceStore
     /// <summary>Whether <paramref name="key"/> holds a value of either kind.</summary>
     bool HasKey(string key);
 
+    /// <summary>Whether <paramref name="key"/> holds a text, which may be empty, rather than an integer or nothing.</summary>
+    bool HoldsText(string key);
+
     /// <summary>
     /// Writes the values out. Never throws for a storage failure: the values stay in memory and
     /// the next call tries again.

@@ -18,5 +18,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _values.HasKey(key);
 
+    public bool HoldsText(string key) => _values.HoldsText(key);
+
     public void Save() => SaveCount++;
 }

@@ -39,4 +39,10 @@ internal sealed class PreferenceValues
         ArgumentNullException.ThrowIfNull(key);
         return Ints.ContainsKey(key) || Texts.ContainsKey(key);
     }
+
+    public bool HoldsText(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Texts.ContainsKey(key);
+    }
 }

@@ -4,7 +4,7 @@ namespace Toonbox.Engine;
 /// A click once per press and release over the object (not for a release elsewhere, nor after a drag);
 /// tints the image on the same object while the pointer holds it.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IFocusable
 {
     private readonly List<Action> _clickListeners = [];
     private bool _interactable = true;
@@ -23,6 +23,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             }
         }
     }
+
+    /// <summary>False keeps the keyboard's and gamepad's focus off it; a pointer still presses it.</summary>
+    public bool Focusable { get; set; } = true;
+
+    public bool IsTabStop { get; set; } = true;
+
+    /// <summary>Also needs a raycast target on its own object: what no pointer could press, no key presses either.</summary>
+    public bool CanTakeFocus => Focusable && _interactable && IsActiveAndEnabled && HasRaycastTarget();
 
     /// <summary>Multiplies the image's colour while the pointer holds the button.</summary>
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f);
@@ -46,6 +54,20 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         {
             _clickListeners[i]();
         }
+    }
+
+    private bool HasRaycastTarget()
+    {
+        var components = Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsActiveAndEnabled && components[i] is IRaycastTarget { RaycastTarget: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Hold(bool held)

@@ -14,19 +14,18 @@ public sealed class FocusScope : Component
 }
 
 /// <summary>
+/// A popup's background: it takes every tap, so nothing drawn before it reacts, and the focus skips what it
+/// covers, itself included (its own button, which closes the popup on a tap, is no control of the keyboard's).
+/// </summary>
+public sealed class Backdrop : Component, IRaycastTarget
+{
+    public bool RaycastTarget => true;
+}
+
+/// <summary>
 /// A component that, while active, takes the arrow keys, the D-pad and the stick for itself (the play
 /// scene's arrows): the focus then moves only by Tab.
 /// </summary>
 public interface IClaimsDirections
 {
-}
-
-/// <summary>
-/// A control that the left and right keys (the D-pad's, the stick's) adjust while it or a control it holds
-/// has the focus, instead of moving the focus: a slider. Up and down still move the focus.
-/// </summary>
-public interface IFocusAdjustable
-{
-    /// <summary>One step down (-1) or up (+1).</summary>
-    void Adjust(int direction);
 }

@@ -36,13 +36,16 @@ public static class FocusOrder
 
     /// <summary>
     /// The nearest control in the direction: first among those in line with the current one (overlapping it
-    /// across the direction), else among those within 45 degrees of it; null at an edge.
+    /// across the direction), else among those within 45 degrees of it; up and down, else within about 63 (twice
+    /// as far across as along), so a corner card reaches a bar's buttons above or below its row; null at an edge.
     /// </summary>
     public static SceneObject? Nearest(IEnumerable<SceneObject> controls, SceneObject from, FocusDirection direction)
     {
+        ArgumentNullException.ThrowIfNull(controls);
+        ArgumentNullException.ThrowIfNull(from);
         var origin = from.Rect.ScreenRect;
         SceneObject? best = null;
-        var bestInLine = false;
+        var bestTier = int.MaxValue;
         var bestScore = float.MaxValue;
         foreach (var candidate in controls)
         {
@@ -58,17 +61,18 @@ public static class FocusOrder
                 continue;
             }
 
-            var inLine = Overlaps(origin, rect, direction);
-            if (!inLine && MathF.Abs(across) >= along)
+            var vertical = direction is FocusDirection.Up or FocusDirection.Down;
+            var tier = Overlaps(origin, rect, direction) ? 0 : MathF.Abs(across) < along ? 1 : vertical && MathF.Abs(across) < 2 * along ? 2 : 3;
+            if (tier == 3)
             {
                 continue;
             }
 
-            var score = inLine ? along + (MathF.Abs(across) / 1000) : (along * along) + (4 * across * across);
-            if ((inLine && !bestInLine) || (inLine == bestInLine && score < bestScore))
+            var score = tier == 0 ? along + (MathF.Abs(across) / 1000) : (along * along) + (4 * across * across);
+            if (tier < bestTier || (tier == bestTier && score < bestScore))
             {
                 best = candidate;
-                bestInLine = inLine;
+                bestTier = tier;
                 bestScore = score;
             }
         }

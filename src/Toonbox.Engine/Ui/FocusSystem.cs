@@ -3,11 +3,15 @@ using System.Numerics;
 namespace Toonbox.Engine;
 
 /// <summary>
-/// The keyboard's and gamepad's focus. Every button a pointer could press can take it: active and
-/// interactable, a raycast target on its own object, not covered by anything drawn above it, and inside the
-/// topmost <see cref="FocusScope"/> when one is open. A button as large as the screen is a popup's backdrop,
-/// not a control. Tab and Shift+Tab move in reading order and wrap; the arrow keys, the D-pad and the stick
-/// move to the nearest control in their direction; held, they repeat. Enter, Space and the pad's south button
+/// The keyboard's and gamepad's focus. The controls that say they can take it (<see cref="IFocusable"/>) can,
+/// when no <see cref="Backdrop"/> drawn after them covers them, and inside the topmost <see cref="FocusScope"/>
+/// when one is open. It keeps the scene's controls, scopes, backdrops and direction claims as they are added,
+/// so a frame looks only at those. A change of focus is an event the controls and the objects above them can
+/// handle (<see cref="IFocusGainedHandler"/>): scroll views scroll the focused control into view. When the
+/// focused control goes, the one in its place, or else the nearest, takes the focus. Tab and Shift+Tab move
+/// through the Tab stops in reading order and wrap; the arrow keys, the D-pad and the stick move to the
+/// nearest control in sight in their direction (<see cref="Arrow"/>); held, they repeat; a focused control
+/// may take Left and Right for itself (<see cref="IFocusAdjustable"/>). Enter, Space and the pad's south button
 /// press the focused control as a tap would: pointer-down at the key's press, pointer-up and click at its
 /// release. With nothing focused, the first key focuses the screen's <see cref="FocusStart"/> (in a popup, its
 /// first control). Pointer movement hides the ring; the next key shows it again where it was, and does
@@ -18,16 +22,22 @@ public sealed class FocusSystem
     private const float RepeatDelay = 0.4f;
     private const float RepeatInterval = 0.1f;
 
-    internal static readonly Color RingColour = new(1f, 0.78f, 0.1f);
-    private static readonly Color RingEdge = new(0.1f, 0.05f, 0.2f);
+    internal static readonly Color RingColour = FocusRing.Colour;
 
     private readonly Engine _engine;
     private readonly EventSystem _events;
+    private readonly List<Component> _controls = [];
+    private readonly List<FocusScope> _scopes = [];
+    private readonly List<Backdrop> _backdrops = [];
+    private readonly List<Component> _claims = [];
     private readonly double[] _repeatAt = new double[6];
     private readonly bool[] _held = new bool[6];
+    private readonly List<(FocusScope? Trap, SceneObject? Focused, RectF Place)> _returns = [];
     private FocusScope? _trap;
-    private SceneObject? _outsideTrap;
     private SceneObject? _pressed;
+
+    // Where the focused control was last seen: its replacement, or else its nearest neighbour, is found from here.
+    private RectF _focusedRect;
 
     internal FocusSystem(Engine engine, EventSystem events)
     {
@@ -81,10 +91,39 @@ public sealed class FocusSystem
         return true;
     }
 
+    /// <summary>Keeps a component the focus needs to know of: a control, a scope, a backdrop, a claim on the directions.</summary>
+    internal void Register(Component component)
+    {
+        if (component is IFocusable)
+        {
+            _controls.Add(component);
+        }
+
+        if (component is FocusScope scope)
+        {
+            _scopes.Add(scope);
+        }
+
+        if (component is Backdrop backdrop)
+        {
+            _backdrops.Add(backdrop);
+        }
+
+        if (component is IClaimsDirections)
+        {
+            _claims.Add(component);
+        }
+    }
+
     /// <summary>A new scene starts with nothing focused, until the first key.</summary>
     internal void ForgetScene()
     {
-        Focused = _outsideTrap = _pressed = null;
+        _controls.Clear();
+        _scopes.Clear();
+        _backdrops.Clear();
+        _claims.Clear();
+        _returns.Clear();
+        Focused = _pressed = null;
         _trap = null;
         RingVisible = false;
     }
@@ -106,7 +145,12 @@ public sealed class FocusSystem
         var trap = FollowTrap();
         if (RingVisible && Focused is { } focused && !IsFocusable(focused, trap))
         {
-            Focused = null;
+            Land(Replacement(trap, _focusedRect));
+        }
+
+        if (Focused is { } still)
+        {
+            _focusedRect = still.Rect.ScreenRect;
         }
 
         // A popup's controls are laid out a frame after it opens.
@@ -151,14 +195,7 @@ public sealed class FocusSystem
             return;
         }
 
-        var density = _engine.Screen.Density;
-        var pulse = 0.5f + (0.5f * MathF.Sin((float)_engine.Time.UnscaledTime * MathF.Tau / 1.2f));
-        // A bright band between two dark edges shows on light and dark backgrounds alike.
-        var outer = Inflate(focused.Rect.ScreenRect, 7 * density);
-        var radius = 16 * density;
-        var edge = 2 * density;
-        RoundedOutline.Draw(renderer, outer, radius, 9 * density, RingEdge);
-        RoundedOutline.Draw(renderer, Inflate(outer, -edge), radius - edge, 5 * density, RingColour with { A = 0.75f + (0.25f * pulse) });
+        FocusRing.Draw(renderer, focused.Rect.ScreenRect, _engine.Screen.Density, _engine.Time.UnscaledTime);
     }
 
     private bool Pad(PadButton dpad, PadButton stick) => _engine.Input.GetPadButton(dpad) || _engine.Input.GetPadButton(stick);
@@ -192,17 +229,16 @@ public sealed class FocusSystem
             return;
         }
 
-        if (move is Move.Left or Move.Right && Adjustable(from) is { } adjustable)
+        if (move is Move.Left or Move.Right && Adjusted(from, (FocusDirection)move))
         {
-            adjustable.Adjust(move == Move.Right ? 1 : -1);
             return;
         }
 
         var controls = Collect(trap);
         var next = move switch
         {
-            Move.Next or Move.Previous => Step(FocusOrder.ReadingOrder(controls), from, move == Move.Next ? 1 : -1),
-            _ => FocusOrder.Nearest(controls, from, (FocusDirection)move),
+            Move.Next or Move.Previous => Step(TabOrder(controls, from), from, move == Move.Next ? 1 : -1),
+            _ => Arrow(controls, from, (FocusDirection)move),
         };
         if (next is not null)
         {
@@ -210,30 +246,12 @@ public sealed class FocusSystem
         }
     }
 
-    /// <summary>What the focused control, or the nearest control holding it, lets the left and right keys adjust.</summary>
-    private static IFocusAdjustable? Adjustable(SceneObject focused)
-    {
-        for (var obj = focused; obj is not null; obj = obj.Parent)
-        {
-            var components = obj.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is IFocusAdjustable adjustable && components[i].IsActiveAndEnabled)
-                {
-                    return adjustable;
-                }
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Shows the ring; true when it already showed on a control, so the key may act.</summary>
     private bool Reveal(FocusScope? trap)
     {
         if (Focused is { } focused && !IsFocusable(focused, trap))
         {
-            Focused = null;
+            Land(Replacement(trap, _focusedRect));
         }
 
         if (RingVisible && Focused is not null)
@@ -265,6 +283,93 @@ public sealed class FocusSystem
         }
     }
 
+    /// <summary>
+    /// The nearest control that way on screen. Inside a view that scrolls that way, the next control in the view
+    /// comes first, in sight or not: focusing it scrolls the view on to it. Nothing out of sight is jumped to.
+    /// </summary>
+    private SceneObject? Arrow(List<SceneObject> controls, SceneObject from, FocusDirection direction)
+    {
+        var horizontal = direction is FocusDirection.Left or FocusDirection.Right;
+        if (ScrollingView(from, horizontal) is { } view
+            && FocusOrder.Nearest(controls.Where(c => IsUnder(c, view) && InSight(c, view, horizontal)), from, direction) is { } next)
+        {
+            return next;
+        }
+
+        return FocusOrder.Nearest(controls.Where(c => InSight(c, null, horizontal)), from, direction);
+    }
+
+    /// <summary>The innermost view above the object that scrolls along the axis.</summary>
+    private static SceneObject? ScrollingView(SceneObject obj, bool horizontal)
+    {
+        for (var holder = obj.Parent; holder is not null; holder = holder.Parent)
+        {
+            if (holder.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view && (horizontal ? view.Horizontal : view.Vertical))
+            {
+                return holder;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Whether the control's centre shows: on the screen and inside every view that clips it. Along the axis a
+    /// <paramref name="scrolling"/> view scrolls, that view brings it in: from there up, and on the screen,
+    /// that axis is not checked.
+    /// </summary>
+    private bool InSight(SceneObject obj, SceneObject? scrolling, bool horizontal)
+    {
+        var centre = obj.Rect.ScreenRect.Center;
+        bool? free = null;
+        for (var holder = obj.Parent; holder is not null; holder = holder.Parent)
+        {
+            free = holder == scrolling ? horizontal : free;
+            if (Clips(holder) && !Holds(holder.Rect.ScreenRect, centre, free))
+            {
+                return false;
+            }
+        }
+
+        return Holds(new RectF(0, 0, _engine.Screen.Width, _engine.Screen.Height), centre, free);
+    }
+
+    /// <param name="freeAxis">The axis not checked: true for the horizontal, false for the vertical, null for none.</param>
+    private static bool Holds(RectF rect, Vector2 point, bool? freeAxis) =>
+        (freeAxis == true || (point.X >= rect.X && point.X <= rect.XMax)) && (freeAxis == false || (point.Y >= rect.Y && point.Y <= rect.YMax));
+
+    private static bool Clips(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsActiveAndEnabled && components[i] is IClipper { ClipsChildren: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Adjusted(SceneObject focused, FocusDirection direction)
+    {
+        var components = focused.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsActiveAndEnabled && components[i] is IFocusAdjustable adjustable && adjustable.Adjust(direction))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The Tab stops in reading order, with the focused control in its place even when it is none.</summary>
+    private static List<SceneObject> TabOrder(List<SceneObject> controls, SceneObject from) =>
+        FocusOrder.ReadingOrder(controls.Where(c => c == from || IsTabStop(c)));
+
     private static SceneObject? Step(List<SceneObject> order, SceneObject from, int by)
     {
         if (order.Count == 0)
@@ -276,14 +381,78 @@ public sealed class FocusSystem
         return order[at < 0 ? 0 : (at + by + order.Count) % order.Count];
     }
 
-    private void FocusOn(SceneObject obj)
+    /// <summary>
+    /// The control that took the place of one that went: the one now where it was (the other half of an on/off
+    /// pair), or else the nearest that remains.
+    /// </summary>
+    private SceneObject? Replacement(FocusScope? trap, RectF place)
     {
-        Focused = obj;
-        RingVisible = true;
-        ScrollIntoView(obj);
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var control in Collect(trap))
+        {
+            var distance = Vector2.DistanceSquared(control.Rect.ScreenRect.Center, place.Center);
+            if (distance < bestDistance)
+            {
+                (best, bestDistance) = (control, distance);
+            }
+        }
+
+        return best;
     }
 
-    /// <summary>Notes a trap that opened or closed: focus goes into an opened one and back to where it was when it closes.</summary>
+    private void FocusOn(SceneObject obj)
+    {
+        RingVisible = true;
+        Land(obj);
+    }
+
+    /// <summary>Moves the focus, telling the control that lost it and the one that gained it.</summary>
+    private void Land(SceneObject? obj)
+    {
+        if (Focused is { IsDestroyed: false } old && old != obj)
+        {
+            Tell(old, gained: false);
+        }
+
+        Focused = obj;
+        if (obj is not null)
+        {
+            _focusedRect = obj.Rect.ScreenRect;
+            Tell(obj, gained: true);
+        }
+    }
+
+    /// <summary>The control's components first, then those of each object above it.</summary>
+    private static void Tell(SceneObject target, bool gained)
+    {
+        var e = new FocusEvent(target);
+        for (var obj = target; obj is not null; obj = obj.Parent)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (!components[i].IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                if (gained && components[i] is IFocusGainedHandler gain)
+                {
+                    gain.OnFocusGained(e);
+                }
+                else if (!gained && components[i] is IFocusLostHandler loss)
+                {
+                    loss.OnFocusLost(e);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Notes a trap that opened or closed: focus goes into an opened one, and back to where it was in the trap
+    /// (or outside all of them) that shows again when one closes, a popup over a popup included.
+    /// </summary>
     private FocusScope? FollowTrap()
     {
         var trap = TopmostScope();
@@ -292,143 +461,99 @@ public sealed class FocusSystem
             return trap;
         }
 
-        if (_trap is null)
+        SceneObject? next = null;
+        var back = ReturnTo(trap);
+        if (back >= 0)
         {
-            _outsideTrap = Focused;
+            var (_, focused, place) = _returns[back];
+            _returns.RemoveRange(back, _returns.Count - back);
+            next = focused is null ? null : IsFocusable(focused, trap) ? focused : Replacement(trap, place);
+        }
+        else
+        {
+            _returns.Add((_trap, Focused, _focusedRect));
         }
 
         _trap = trap;
-        Focused = null;
-        if (trap is null)
+        if (next is null && RingVisible)
         {
-            Focused = _outsideTrap is { } back && IsFocusable(back, null) ? back : null;
-            _outsideTrap = null;
+            next = Start(trap);
         }
 
-        if (Focused is null && RingVisible)
-        {
-            Focused = Start(trap);
-        }
-
-        if (Focused is { } focused)
-        {
-            ScrollIntoView(focused);
-        }
-
+        Land(next);
         return trap;
+    }
+
+    /// <summary>Where the list of traps left holds this one, or -1; a lambda capturing the trap would allocate every frame.</summary>
+    private int ReturnTo(FocusScope? trap)
+    {
+        for (var i = _returns.Count - 1; i >= 0; i--)
+        {
+            if (_returns[i].Trap == trap)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private SceneObject? Start(FocusScope? trap)
     {
-        if (trap is null)
+        var controls = Collect(trap);
+        if (trap is null && controls.Find(static c => c.GetComponent<FocusStart>() is { IsActiveAndEnabled: true }) is { } marked)
         {
-            var roots = _engine.CurrentScene.Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                if (FindMarked(roots[i]) is { } marked && IsFocusable(marked, null))
-                {
-                    return marked;
-                }
-            }
-
-            return Focusables().FirstOrDefault();
+            return marked;
         }
 
-        return Collect(trap).FirstOrDefault();
+        return trap is null ? FocusOrder.ReadingOrder(controls).FirstOrDefault() : controls.FirstOrDefault();
     }
 
-    private static SceneObject? FindMarked(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (obj.GetComponent<FocusStart>() is { IsActiveAndEnabled: true })
-        {
-            return obj;
-        }
-
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (FindMarked(children[i]) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The focusable controls in hierarchy order: the trap's, or the whole scene's.</summary>
+    /// <summary>The controls that can take the focus now, in draw order: the trap's, or the whole scene's.</summary>
     private List<SceneObject> Collect(FocusScope? trap)
     {
+        _controls.RemoveAll(static c => c.IsDestroyed);
         var found = new List<SceneObject>();
-        if (trap is not null)
+        foreach (var control in _controls)
         {
-            Collect(trap.Owner, trap, found);
-        }
-        else
-        {
-            var roots = _engine.CurrentScene.Roots;
-            for (var i = 0; i < roots.Count; i++)
+            if (!found.Contains(control.Owner) && IsFocusable(control.Owner, trap))
             {
-                Collect(roots[i], null, found);
+                found.Add(control.Owner);
             }
         }
 
+        found.Sort(DrawOrder.Compare);
         return found;
     }
 
-    private void Collect(SceneObject obj, FocusScope? trap, List<SceneObject> found)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
+    private bool IsFocusable(SceneObject obj, FocusScope? trap) =>
+        !obj.IsDestroyed && obj.ActiveInHierarchy && obj.Scene == _engine.CurrentScene && Declared(obj, static f => f.CanTakeFocus)
+        && (trap is null || IsUnder(obj, trap.Owner)) && !Covered(obj);
 
-        if (IsFocusable(obj, trap))
-        {
-            found.Add(obj);
-        }
+    private static bool IsTabStop(SceneObject obj) => Declared(obj, static f => f.CanTakeFocus && f.IsTabStop);
 
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Collect(children[i], trap, found);
-        }
-    }
-
-    private bool IsFocusable(SceneObject obj, FocusScope? trap)
-    {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.Scene != _engine.CurrentScene
-            || obj.GetComponent<Button>() is not { IsActiveAndEnabled: true, Interactable: true }
-            || !HasRaycastTarget(obj))
-        {
-            return false;
-        }
-
-        var rect = obj.Rect.ScreenRect;
-        if (rect.X <= 0 && rect.Y <= 0 && rect.XMax >= _engine.Screen.Width && rect.YMax >= _engine.Screen.Height)
-        {
-            return false;
-        }
-
-        if (trap is not null && !IsUnder(obj, trap.Owner))
-        {
-            return false;
-        }
-
-        return _events.RaycastUnclipped(rect.Center) is { } hit && IsUnder(hit, obj);
-    }
-
-    private static bool HasRaycastTarget(SceneObject obj)
+    private static bool Declared(SceneObject obj, Func<IFocusable, bool> says)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i].IsActiveAndEnabled && components[i] is IRaycastTarget { RaycastTarget: true })
+            if (components[i] is IFocusable focusable && !components[i].IsDestroyed && says(focusable))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Under an active backdrop drawn after it, or a backdrop itself.</summary>
+    private bool Covered(SceneObject obj)
+    {
+        var centre = obj.Rect.ScreenRect.Center;
+        foreach (var backdrop in _backdrops)
+        {
+            if (backdrop.IsActiveAndEnabled && backdrop.Owner.Scene == obj.Scene
+                && (backdrop.Owner == obj || (DrawOrder.Compare(obj, backdrop.Owner) < 0 && backdrop.Owner.Rect.ScreenRect.Contains(centre))))
             {
                 return true;
             }
@@ -450,108 +575,26 @@ public sealed class FocusSystem
         return false;
     }
 
-    /// <summary>The open trap drawn last: hierarchy order, as the draw pass goes.</summary>
+    /// <summary>The open trap drawn last, as the draw pass goes.</summary>
     private FocusScope? TopmostScope()
     {
+        _scopes.RemoveAll(static s => s.IsDestroyed);
+        _backdrops.RemoveAll(static b => b.IsDestroyed);
         FocusScope? top = null;
-        var roots = _engine.CurrentScene.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        foreach (var scope in _scopes)
         {
-            top = LastScope(roots[i]) ?? top;
+            if (scope.IsActiveAndEnabled && scope.Owner.Scene == _engine.CurrentScene && (top is null || DrawOrder.Compare(top.Owner, scope.Owner) < 0))
+            {
+                top = scope;
+            }
         }
 
         return top;
     }
 
-    private static FocusScope? LastScope(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        var found = obj.GetComponent<FocusScope>() is { IsActiveAndEnabled: true } scope ? scope : null;
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            found = LastScope(children[i]) ?? found;
-        }
-
-        return found;
-    }
-
     private bool DirectionsClaimed()
     {
-        var roots = _engine.CurrentScene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            if (Claims(roots[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        _claims.RemoveAll(static c => c.IsDestroyed);
+        return _claims.Exists(c => c.IsActiveAndEnabled && c.Owner.Scene == _engine.CurrentScene);
     }
-
-    private static bool Claims(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return false;
-        }
-
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IClaimsDirections && components[i].IsActiveAndEnabled)
-            {
-                return true;
-            }
-        }
-
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (Claims(children[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Moves each view holding the object, innermost first, just far enough to show it whole.</summary>
-    private void ScrollIntoView(SceneObject obj)
-    {
-        var scale = Canvas.ScaleOf(_engine.Screen);
-        var target = obj.Rect.ScreenRect;
-        for (var holder = obj.Parent; holder is not null; holder = holder.Parent)
-        {
-            if (holder.GetComponent<ScrollView>() is not { IsActiveAndEnabled: true, Content: { IsDestroyed: false } content } view)
-            {
-                continue;
-            }
-
-            var port = holder.Rect.ScreenRect;
-            var dx = view.Horizontal ? Shift(target.X, target.XMax, port.X, port.XMax) : 0;
-            var dy = view.Vertical ? Shift(target.Y, target.YMax, port.Y, port.YMax) : 0;
-            if (dx == 0 && dy == 0)
-            {
-                continue;
-            }
-
-            // Screen pixels, y down, to reference units, y up.
-            content.Rect.AnchoredPosition += new Vector2(dx, -dy) / scale;
-            view.Velocity = Vector2.Zero;
-            target = target with { X = target.X + dx, Y = target.Y + dy };
-        }
-    }
-
-    /// <summary>How far to move a span to bring it inside the window, its start first when it is longer.</summary>
-    private static float Shift(float min, float max, float windowMin, float windowMax) =>
-        min < windowMin ? windowMin - min : max > windowMax ? MathF.Max(windowMax - max, windowMin - min) : 0;
-
-    private static RectF Inflate(RectF rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + (2 * by), rect.Height + (2 * by));
 }

@@ -18,7 +18,7 @@ public enum ScrollMovement
 /// pivot. The four drag handlers are virtual so a derived view can route drags elsewhere; an override that
 /// still wants the scrolling calls the base method.
 /// </summary>
-public class ScrollView : Component, IClipper, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollView : Component, IClipper, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IFocusGainedHandler
 {
     /// <summary>How strongly an elastic overshoot resists, as a fraction of the viewport's size.</summary>
     private const float Resistance = 0.55f;
@@ -256,4 +256,31 @@ public class ScrollView : Component, IClipper, IInitializePotentialDragHandler, 
     private static float Fraction(float scrolled, float hidden) => hidden > 0 ? scrolled / hidden : 0;
 
     private static float Shift(float fraction, float min, float hidden) => hidden > 0 ? (-fraction * hidden) - min : 0;
+
+    /// <summary>Moves the content just far enough to show the focused control whole, its start first when it is longer.</summary>
+    public void OnFocusGained(FocusEvent eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (LiveContent is not { } content)
+        {
+            return;
+        }
+
+        var port = Owner.Rect.ScreenRect;
+        var target = eventData.Rect;
+        var dx = Horizontal ? Shift(target.X, target.XMax, port.X, port.XMax) : 0;
+        var dy = Vertical ? Shift(target.Y, target.YMax, port.Y, port.YMax) : 0;
+        if (dx == 0 && dy == 0)
+        {
+            return;
+        }
+
+        // Screen pixels, y down, to reference units, y up.
+        content.Rect.AnchoredPosition += new Vector2(dx, -dy) / Canvas.ScaleOf(Engine.Screen);
+        Velocity = Vector2.Zero;
+        eventData.Rect = target with { X = target.X + dx, Y = target.Y + dy };
+    }
+
+    private static float Shift(float min, float max, float windowMin, float windowMax) =>
+        min < windowMin ? windowMin - min : max > windowMax ? MathF.Max(windowMax - max, windowMin - min) : 0;
 }

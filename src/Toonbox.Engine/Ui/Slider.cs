@@ -6,7 +6,7 @@ namespace Toonbox.Engine;
 /// pressing or dragging on the slider sets the value from the pointer's place across the fill's parent (the
 /// track), and so do the left and right keys while it has the focus.
 /// </summary>
-public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDragHandler, IFocusAdjustable
+public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDragHandler, IFocusable, IFocusAdjustable
 {
     private float _minValue;
     private float _maxValue = 1;
@@ -48,14 +48,34 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
     /// <summary>The knob that sits at the value, over the end of the fill: centred on it along its parent's width.</summary>
     public SceneObject? Handle { get; set; }
 
-    /// <summary>How far a left or right key moves the value while the slider has the focus; 0 for a tenth of the range.</summary>
-    public float KeyStep { get; set; }
-
     /// <summary>When true a press, a drag or a key on the slider sets the value; it still takes the drag when false.</summary>
     public bool Interactable { get; set; }
 
     /// <summary>Raised with the new value when a press or a drag changes it; setting <see cref="Value"/> in code does not raise it.</summary>
     public event Action<float>? ValueChanged;
+
+    /// <summary>False keeps the keyboard's and gamepad's focus off it.</summary>
+    public bool Focusable { get; set; } = true;
+
+    public bool IsTabStop { get; set; } = true;
+
+    public bool CanTakeFocus => Focusable && Interactable && IsActiveAndEnabled;
+
+    /// <summary>How far Left and Right move the value while the slider has the focus; 0 is a twentieth of the range.</summary>
+    public float Step { get; set; }
+
+    /// <summary>Left lowers the value by a step and Right raises it, raising <see cref="ValueChanged"/>; at an end nothing moves.</summary>
+    public bool Adjust(FocusDirection direction)
+    {
+        if (!Interactable || direction is not (FocusDirection.Left or FocusDirection.Right))
+        {
+            return false;
+        }
+
+        var step = Step > 0 ? Step : (_maxValue - _minValue) / 20;
+        SetValue(_value + (direction == FocusDirection.Right ? step : -step));
+        return true;
+    }
 
     public void Arrange()
     {
@@ -68,14 +88,6 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
         {
             handle.Rect.AnchorMin = new(NormalizedValue, handle.Rect.AnchorMin.Y);
             handle.Rect.AnchorMax = new(NormalizedValue, handle.Rect.AnchorMax.Y);
-        }
-    }
-
-    public void Adjust(int direction)
-    {
-        if (Interactable)
-        {
-            Change(_value + (direction * (KeyStep > 0 ? KeyStep : (_maxValue - _minValue) / 10)));
         }
     }
 
@@ -94,11 +106,11 @@ public sealed class Slider : Component, ILayoutGroup, IPointerDownHandler, IDrag
         if (track.Width > 0)
         {
             var fraction = Math.Clamp((eventData.Position.X - track.X) / track.Width, 0, 1);
-            Change(_minValue + (fraction * (_maxValue - _minValue)));
+            SetValue(_minValue + (fraction * (_maxValue - _minValue)));
         }
     }
 
-    private void Change(float value)
+    private void SetValue(float value)
     {
         var before = _value;
         Value = value;

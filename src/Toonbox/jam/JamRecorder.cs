@@ -1,4 +1,3 @@
-using System.Globalization;
 using Toonbox.Engine;
 
 namespace Toonbox;
@@ -141,7 +140,7 @@ public sealed class JamRecorder : IOverlay
     public void Draw(IRenderer renderer, DeviceScreen screen)
     {
         var progress = _saving > 0 && _savingFor > ProgressAfterSeconds
-            ? string.Create(CultureInfo.InvariantCulture, $"Saving... {(int)(Volatile.Read(ref _progress) * 100)} %")
+            ? JamToast.SavingText(Volatile.Read(ref _progress))
             : null;
         Toast.Draw(renderer, screen, progress);
     }
@@ -157,13 +156,13 @@ public sealed class JamRecorder : IOverlay
             var mix = JamMixer.Render(recording, seconds, p => Volatile.Write(ref _progress, (float)(p * MixShare)));
             var path = JamFile.Write(folder, fileName, mix, _createFile, p => Volatile.Write(ref _progress, (float)(MixShare + (p * (1 - MixShare)))));
             _engine.Log.Log(SavedLogPrefix + path);
-            _engine.MainThread.Post(() => Done("Saved: " + Path.GetFileName(path), folder));
+            _engine.MainThread.Post(() => Done(JamToast.SavedText(Path.GetFileName(path)), folder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             var problem = JamSaveProblem.Describe(e);
             _engine.Log.Error($"Could not save the jam to {folder}: {problem} ({e.Message})");
-            _engine.MainThread.Post(() => Done("Could not save the jam: " + problem, null));
+            _engine.MainThread.Post(() => Done(JamToast.FailedText(problem), null));
         }
     }
 

@@ -5,12 +5,15 @@ namespace Toonbox;
 
 /// <summary>
 /// The small panel under the top bar that says how a save went for four seconds, with an "Open
-/// folder" button after a good one; while a slow save runs it shows the progress instead.
+/// folder" button after a good one; while a slow save runs it shows the progress instead. The button is a
+/// control of the scene's focus too, <see cref="OpenFolderName"/>, so Tab and Enter reach it as a tap does.
 /// </summary>
 public sealed class JamToast(Engine.Engine engine)
 {
     public const float Seconds = 4;
-    public const string OpenFolderLabel = "Open folder";
+
+    /// <summary>The object that stands for the button in the scene while it shows: the focus lands on it.</summary>
+    public const string OpenFolderName = "OpenFolderButton";
 
     // In reference units, 1080 across. It sits just under the play scene's top bar (and the menu's), over the
     // character: clear of the arrow pad, so a child playing on cannot open the file manager by accident.
@@ -27,6 +30,20 @@ public sealed class JamToast(Engine.Engine engine)
     private string? _folder;
     private float _left;
     private bool _pressingButton;
+    private SceneObject? _control;
+    private bool _focused;
+
+    /// <summary>The button's label, in the language shown.</summary>
+    public static string OpenFolderLabel => Texts.Get("Jam.OpenFolder");
+
+    /// <summary>What the toast says after a save, in the language shown.</summary>
+    public static string SavedText(string fileName) => Texts.Format("Jam.Saved", fileName);
+
+    /// <summary>What the toast says when a save failed; <paramref name="problem"/> says why.</summary>
+    public static string FailedText(string problem) => Texts.Format("Jam.SaveFailed", problem);
+
+    /// <summary>What shows while a slow save runs, from 0 to 1 done.</summary>
+    public static string SavingText(float progress) => Texts.Format("Jam.Saving", (int)(progress * 100));
 
     /// <summary>The text shown, or null when the toast is gone.</summary>
     public string? Text => _text;
@@ -59,8 +76,11 @@ public sealed class JamToast(Engine.Engine engine)
         if (_folder is not { } folder || !buttonShown)
         {
             _pressingButton = false;
+            HideControl();
             return false;
         }
+
+        ShowControl();
 
         var over = ButtonRect(engine.Screen).Contains(input.PointerPosition);
         if (input.PointerPressedThisFrame && over)
@@ -102,9 +122,52 @@ public sealed class JamToast(Engine.Engine engine)
         {
             var button = ButtonRect(screen);
             DrawPill(renderer, button, ButtonColour, scale);
+            if (_focused && engine.Events.Focus.RingVisible)
+            {
+                // Over the panel, which hides the ring the scene draws beneath the overlays.
+                FocusRing.Draw(renderer, button, screen.Density, engine.Time.UnscaledTime);
+            }
+
             var labelSize = 40 * scale;
-            var label = new Vector2(button.Center.X - (renderer.MeasureText(OpenFolderLabel, labelSize) / 2), button.Center.Y - (labelSize / 2));
-            renderer.DrawText(OpenFolderLabel, label, labelSize, Color.White);
+            var caption = OpenFolderLabel;
+            var label = new Vector2(button.Center.X - (renderer.MeasureText(caption, labelSize) / 2), button.Center.Y - (labelSize / 2));
+            renderer.DrawText(caption, label, labelSize, Color.White);
+        }
+    }
+
+    /// <summary>The button's stand-in in the current scene, made again when the scene changes under the toast.</summary>
+    private void ShowControl()
+    {
+        if (_control is { IsDestroyed: false } shown && shown.Scene == engine.CurrentScene)
+        {
+            return;
+        }
+
+        var obj = engine.CurrentScene.CreateObject(OpenFolderName);
+        // Drawn after every canvas, as the toast is, so no popup's backdrop counts as covering it.
+        obj.AddComponent<Canvas>().SortOrder = int.MaxValue;
+        var scale = engine.Screen.Width / ReferenceWidth;
+        var rect = ButtonRect(engine.Screen);
+        obj.Rect.Place(new Vector2(0, 1), new Vector2(rect.X / scale, -rect.Y / scale), new Vector2(rect.Width, rect.Height) / scale, new Vector2(0, 1));
+        obj.AddComponent<OpenFolderControl>().Toast = this;
+        _control = obj;
+    }
+
+    private void HideControl()
+    {
+        if (_control is { IsDestroyed: false } shown)
+        {
+            shown.Destroy();
+        }
+
+        (_control, _focused) = (null, false);
+    }
+
+    private void OpenFolder()
+    {
+        if (_folder is { } folder)
+        {
+            engine.Links.OpenFolder(folder);
         }
     }
 
@@ -132,4 +195,22 @@ public sealed class JamToast(Engine.Engine engine)
             renderer.DrawRectangle(rect, colour);
         }
     }
+
+    /// <summary>The button as the focus sees it: a Tab stop that Enter, Space or the pad's A presses.</summary>
+    private sealed class OpenFolderControl : Component, IFocusable, IPointerClickHandler, IFocusGainedHandler, IFocusLostHandler
+    {
+        public JamToast? Toast { get; set; }
+
+        public bool CanTakeFocus => IsActiveAndEnabled;
+
+        public bool IsTabStop => true;
+
+        public void OnPointerClick(PointerEvent eventData) => Toast?.OpenFolder();
+
+        public void OnFocusGained(FocusEvent eventData) => Toast?.NoteFocus(true);
+
+        public void OnFocusLost(FocusEvent eventData) => Toast?.NoteFocus(false);
+    }
+
+    private void NoteFocus(bool focused) => _focused = focused;
 }

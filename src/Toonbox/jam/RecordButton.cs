@@ -52,7 +52,7 @@ public sealed class RecordButton : Component
         var elapsed = Recorder?.Elapsed ?? 0;
         if (time is not null)
         {
-            time.Content = recording ? Format(elapsed) : "REC";
+            time.Content = recording ? Format(elapsed) : Texts.Get("Jam.Record");
         }
 
         if (dot is not null)

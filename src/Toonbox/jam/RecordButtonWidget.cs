@@ -26,7 +26,7 @@ public static class RecordButtonWidget
 
         var time = obj.CreateChild("recordTime");
         time.Rect.Stretch(left: 8, bottom: 18, right: 8, top: 90);
-        record.time = AddText(time, "REC", 40, Ink);
+        record.time = AddText(time, Texts.Get("Jam.Record"), 40, Ink);
         return record;
     }
 }

@@ -36,9 +36,21 @@ public static class Texts
     /// <summary>The language after the one shown, round the list: the settings' language button goes there.</summary>
     public static string Next => Languages[(Languages.ToList().IndexOf(Language) + 1) % Languages.Count];
 
-    public static string Get(string key) => Table.GetString(key, _culture) ?? key;
+    /// <summary>
+    /// Rewrites every text the tables give; tests set it to show a pseudo-language whose texts are all marked,
+    /// so a text on screen that is not marked was not taken from the tables.
+    /// </summary>
+    internal static Func<string, string>? Rewrite { get; set; }
+
+    public static string Get(string key)
+    {
+        var text = Table.GetString(key, _culture) ?? key;
+        return Rewrite is { } rewrite ? rewrite(text) : text;
+    }
 
     public static string Format(string key, int value) => string.Format(_culture, Get(key), value);
+
+    public static string Format(string key, string value) => string.Format(_culture, Get(key), value);
 
     /// <summary>Whether the English table has the key: every key is there.</summary>
     public static bool Has(string key) => Table.GetString(key, CultureInfo.InvariantCulture) is not null;

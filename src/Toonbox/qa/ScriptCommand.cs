@@ -7,6 +7,7 @@ public enum ScriptVerb
 {
     WaitFrames,
     WaitSeconds,
+    WaitUntil,
     Click,
     Tap,
     Press,
@@ -32,6 +33,7 @@ public enum ScriptVerb
     ExpectMissing,
     ExpectLog,
     ExpectPref,
+    ExpectFile,
     ExpectText,
     ExpectVolume,
     ExpectPlaying,
@@ -65,7 +67,11 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
     /// <summary>The expected master volume.</summary>
     public int Percent { get; init; }
 
+    /// <summary>A wait's seconds, or how long <see cref="ScriptVerb.WaitUntil"/> waits before it fails.</summary>
     public double Seconds { get; init; }
+
+    /// <summary>The expectation <see cref="ScriptVerb.WaitUntil"/> waits for.</summary>
+    public ScriptCommand? Condition { get; init; }
 
     /// <summary>Drag distance or wheel notches.</summary>
     public float Dx { get; init; }

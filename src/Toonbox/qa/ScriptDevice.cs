@@ -7,4 +7,7 @@ public sealed record ScriptDevice(ScriptedInput Input, Action<bool> SetOffline, 
 {
     /// <summary>Saves the last frame to a file; null without a window.</summary>
     public Func<string, bool>? Screenshot { get; init; }
+
+    /// <summary>The real clock, which bounds "wait until" besides the game's.</summary>
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
 }

@@ -8,6 +8,12 @@ public static class ScriptParser
 {
     public const int DefaultDragFrames = 10;
 
+    /// <summary>How long "wait until" waits when its line names no time.</summary>
+    public const double DefaultWaitUntilSeconds = 10;
+
+    /// <summary>How a script writes an empty text: <c>expect pref KEY ""</c>.</summary>
+    public const string EmptyText = "\"\"";
+
     /// <summary>Every key by its name, and a few by the names people use.</summary>
     private static readonly Dictionary<string, Key> KeyNames = Names<Key>(
         k => k is not (Key.None or Key.Count),
@@ -56,6 +62,8 @@ public static class ScriptParser
         var command = new ScriptCommand(line, ScriptVerb.Quit);
         switch (verb)
         {
+            case "wait" when args.Length > 0 && args[0].Equals("until", StringComparison.OrdinalIgnoreCase):
+                return ParseWaitUntil(line, args[1..]);
             case "wait":
                 Count(line, words, 1);
                 return args[0].EndsWith('s')
@@ -124,11 +132,25 @@ public static class ScriptParser
         }
     }
 
+    /// <summary>"wait until" and the words of an expectation, with a last word such as "30s" for its time-out.</summary>
+    private static ScriptCommand ParseWaitUntil(int line, string[] words)
+    {
+        var seconds = DefaultWaitUntilSeconds;
+        if (words.Length > 1 && words[^1].EndsWith('s') && words[^1].Length > 1 && char.IsAsciiDigit(words[^1][0]))
+        {
+            seconds = Number(line, words[^1][..^1], "seconds");
+            words = words[..^1];
+        }
+
+        var condition = ParseExpect(line, ["expect", .. words]);
+        return new ScriptCommand(line, ScriptVerb.WaitUntil) { Condition = condition, Seconds = seconds };
+    }
+
     private static ScriptCommand ParseExpect(int line, string[] words)
     {
         if (words.Length < 2)
         {
-            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, ring, log, pref, text, volume, playing, recording, not-recording or quit.");
+            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, ring, log, pref, file, text, volume, playing, recording, not-recording or quit.");
         }
 
         if (words[1].Equals("quit", StringComparison.OrdinalIgnoreCase))
@@ -149,6 +171,13 @@ public static class ScriptParser
             // The rest of the line, spaces included.
             Count(line, words, 1, int.MaxValue);
             return new ScriptCommand(line, ScriptVerb.ExpectLog) { Text = string.Join(' ', words[2..]) };
+        }
+
+        if (what == "file")
+        {
+            // A path may hold spaces, as a jam's name does.
+            Count(line, words, 1, int.MaxValue);
+            return new ScriptCommand(line, ScriptVerb.ExpectFile) { Text = string.Join(' ', words[2..]) };
         }
 
         if (what == "ring")
@@ -173,10 +202,9 @@ public static class ScriptParser
         if (what == "pref")
         {
             Count(line, words, 2);
-            return new ScriptCommand(line, ScriptVerb.ExpectPref) { Text = words[2], Value = words[3] };
+            return new ScriptCommand(line, ScriptVerb.ExpectPref) { Text = words[2], Value = words[3] == EmptyText ? "" : words[3] };
         }
 
-        Count(line, words, 1);
         var verb = what switch
         {
             "scene" => ScriptVerb.ExpectScene,
@@ -187,6 +215,7 @@ public static class ScriptParser
             "focused" => ScriptVerb.ExpectFocused,
             _ => throw new ScriptSyntaxException(line, $"unknown expectation '{words[1]}'."),
         };
+        Count(line, words, 1);
         return new ScriptCommand(line, verb) { Text = words[2] };
     }
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Toonbox.Ads;
@@ -14,15 +13,16 @@ public sealed class ScriptRunner
 {
     private readonly Engine.Engine _engine;
     private readonly ScriptDevice _device;
-    private readonly ConcurrentQueue<string> _log = new();
+    private readonly ScriptLog _log;
     private readonly IEnumerator<bool> _steps;
     private bool _appQuit;
 
-    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, Engine.Engine engine, ScriptDevice device)
+    /// <param name="log">The lines so far; without it the script sees those written from now on.</param>
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, Engine.Engine engine, ScriptDevice device, ScriptLog? log = null)
     {
         _engine = engine;
         _device = device;
-        engine.Log.LineWritten += line => _log.Enqueue(line.Text);
+        _log = log ?? new ScriptLog(engine.Log);
         _steps = Steps(commands).GetEnumerator();
     }
 
@@ -71,6 +71,12 @@ public sealed class ScriptRunner
 
                 if (_appQuit)
                 {
+                    // Letting go in an app that has quit changes nothing: the line is done.
+                    if (!frame)
+                    {
+                        break;
+                    }
+
                     Fail(command, "the app had quit before this line was done");
                     yield break;
                 }
@@ -85,7 +91,10 @@ public sealed class ScriptRunner
         }
     }
 
-    /// <summary>The command's frames: each element is one frame to run with the input set.</summary>
+    /// <summary>
+    /// The command's frames: each element is one frame to run with the input set, false for a frame that only
+    /// lets go of a key, button or the pointer (which an app that has quit no longer needs).
+    /// </summary>
     private IEnumerable<bool> Run(ScriptCommand command)
     {
         var input = _device.Input;
@@ -106,6 +115,13 @@ public sealed class ScriptRunner
                 }
 
                 break;
+            case ScriptVerb.WaitUntil:
+                foreach (var frame in WaitUntil(command))
+                {
+                    yield return frame;
+                }
+
+                break;
             case ScriptVerb.Click or ScriptVerb.Press or ScriptVerb.Release:
                 if (CentreOf(command) is { } point)
                 {
@@ -119,7 +135,7 @@ public sealed class ScriptRunner
                     if (command.Verb != ScriptVerb.Press)
                     {
                         input.SetPointerDown(false);
-                        yield return true;
+                        yield return false;
                     }
                 }
 
@@ -130,7 +146,7 @@ public sealed class ScriptRunner
                 {
                     input.Tap(spot);
                     yield return true;
-                    yield return true;
+                    yield return false;
                 }
 
                 break;
@@ -148,7 +164,7 @@ public sealed class ScriptRunner
                     }
 
                     input.SetPointerDown(false);
-                    yield return true;
+                    yield return false;
                 }
 
                 break;
@@ -167,13 +183,13 @@ public sealed class ScriptRunner
                 if (command.Verb == ScriptVerb.Key)
                 {
                     SetKeys(command, false);
-                    yield return true;
+                    yield return false;
                 }
 
                 break;
             case ScriptVerb.Up:
                 SetKeys(command, false);
-                yield return true;
+                yield return false;
                 break;
             case ScriptVerb.Pad or ScriptVerb.PadHold:
                 SetPad(command.PadButton, true);
@@ -181,13 +197,13 @@ public sealed class ScriptRunner
                 if (command.Verb == ScriptVerb.Pad)
                 {
                     SetPad(command.PadButton, false);
-                    yield return true;
+                    yield return false;
                 }
 
                 break;
             case ScriptVerb.PadUp:
                 SetPad(command.PadButton, false);
-                yield return true;
+                yield return false;
                 break;
             default:
                 RunInstant(command);
@@ -214,59 +230,115 @@ public sealed class ScriptRunner
             case ScriptVerb.Screenshot:
                 Check(command, _device.Screenshot?.Invoke(Path.GetFullPath(command.Text)) == true, $"a screenshot saved to {command.Text}", _device.Screenshot is null ? "no window" : "it could not be written");
                 break;
-            case ScriptVerb.ExpectScene:
-                Check(command, _engine.CurrentScene.Name == command.Text, $"scene {command.Text}", $"scene {_engine.CurrentScene.Name}");
-                break;
-            case ScriptVerb.ExpectActive or ScriptVerb.ExpectInactive or ScriptVerb.ExpectMissing:
-                var state = StateOf(command.Text);
-                var wanted = command.Verb switch { ScriptVerb.ExpectActive => "active", ScriptVerb.ExpectInactive => "inactive", _ => "missing" };
-                Check(command, state == wanted, $"{command.Text} {wanted}", $"{command.Text} {state}");
-                break;
-            case ScriptVerb.ExpectLog:
-                Check(command, _log.Any(line => line.Contains(command.Text, StringComparison.Ordinal)), $"a log line with '{command.Text}'", $"{_log.Count} lines without it");
-                break;
-            case ScriptVerb.ExpectPref:
-                var preferences = _engine.Preferences;
-                var seen = !preferences.HasKey(command.Text)
-                    ? "no value"
-                    : preferences.GetString(command.Text) is { Length: > 0 } text ? text : preferences.GetInt(command.Text).ToString(CultureInfo.InvariantCulture);
-                Check(command, seen == command.Value, $"{command.Text} = {command.Value}", $"{command.Text}: {seen}");
-                break;
-            case ScriptVerb.ExpectText:
-                var shown = FindPath(command.Text)?.GetComponent<Text>()?.Content;
-                Check(command, shown == command.Value, $"{command.Text} showing '{command.Value}'", shown is null ? $"no active text {command.Text}" : $"'{shown}'");
-                break;
-            case ScriptVerb.ExpectVolume:
-                var volume = (int)MathF.Round(_engine.Audio.MasterVolume * 100);
-                Check(command, volume == command.Percent, $"the master volume at {command.Percent}%", $"{volume}%");
-                break;
-            case ScriptVerb.ExpectPlaying:
-                Check(command, IsPlaying(command.Text), $"a sound playing on {command.Text}", _engine.Find(command.Text) is null ? $"no active {command.Text}" : "none playing");
-                break;
-            case ScriptVerb.ExpectRecording or ScriptVerb.ExpectNotRecording:
-                var recording = JamRecorder.For(_engine) is { IsRecording: true };
-                var wantRecording = command.Verb == ScriptVerb.ExpectRecording;
-                Check(command, recording == wantRecording, wantRecording ? "a jam recording" : "no jam recording", recording ? "one recording" : "none recording");
-                break;
-            case ScriptVerb.ExpectFocused:
-                var focused = _engine.Events.Focus.Focused?.Name ?? "nothing";
-                Check(command, focused == command.Text, $"{command.Text} focused", $"{focused} focused");
-                break;
-            case ScriptVerb.ExpectRingShown or ScriptVerb.ExpectRingHidden:
-                var ringShown = _engine.Events.Focus.RingVisible;
-                Check(command, ringShown == (command.Verb == ScriptVerb.ExpectRingShown), ringShown ? "the focus ring hidden" : "the focus ring shown", ringShown ? "it shown" : "it hidden");
-                break;
-            case ScriptVerb.ExpectQuit:
-                Check(command, _device.QuitRequested(), "the app to have quit", "it running");
-                break;
             case ScriptVerb.Quit:
                 End();
                 break;
             case ScriptVerb.Fault:
                 throw new InvalidOperationException($"the fault that line {command.Line} of the QA script asked for");
             default:
+                var (held, expected, seen) = Evaluate(command);
+                Check(command, held, expected, seen);
+                break;
+        }
+    }
+
+    /// <summary>Whether an expectation holds, what it expects and what the app shows instead.</summary>
+    private (bool Held, string Expected, string Seen) Evaluate(ScriptCommand command)
+    {
+        switch (command.Verb)
+        {
+            case ScriptVerb.ExpectScene:
+                return (_engine.CurrentScene.Name == command.Text, $"scene {command.Text}", $"scene {_engine.CurrentScene.Name}");
+            case ScriptVerb.ExpectActive or ScriptVerb.ExpectInactive or ScriptVerb.ExpectMissing:
+                var state = StateOf(command.Text);
+                var wanted = command.Verb switch { ScriptVerb.ExpectActive => "active", ScriptVerb.ExpectInactive => "inactive", _ => "missing" };
+                return (state == wanted, $"{command.Text} {wanted}", $"{command.Text} {state}");
+            case ScriptVerb.ExpectLog:
+                return (_log.Contains(command.Text), $"a log line with '{command.Text}'", $"{_log.Count} lines without it");
+            case ScriptVerb.ExpectPref:
+                var seen = PreferenceShown(command.Text);
+                return (seen == Quoted(command.Value), $"{command.Text} = {Quoted(command.Value)}", $"{command.Text}: {seen}");
+            case ScriptVerb.ExpectFile:
+                return (FileExists(command.Text), $"a file {command.Text}", "none");
+            case ScriptVerb.ExpectText:
+                var shown = FindPath(command.Text)?.GetComponent<Text>()?.Content;
+                return (shown == command.Value, $"{command.Text} showing '{command.Value}'", shown is null ? $"no active text {command.Text}" : $"'{shown}'");
+            case ScriptVerb.ExpectVolume:
+                var volume = (int)MathF.Round(_engine.Audio.MasterVolume * 100);
+                return (volume == command.Percent, $"the master volume at {command.Percent}%", $"{volume}%");
+            case ScriptVerb.ExpectPlaying:
+                return (IsPlaying(command.Text), $"a sound playing on {command.Text}", _engine.Find(command.Text) is null ? $"no active {command.Text}" : "none playing");
+            case ScriptVerb.ExpectRecording or ScriptVerb.ExpectNotRecording:
+                var recording = JamRecorder.For(_engine) is { IsRecording: true };
+                var wantRecording = command.Verb == ScriptVerb.ExpectRecording;
+                return (recording == wantRecording, wantRecording ? "a jam recording" : "no jam recording", recording ? "one recording" : "none recording");
+            case ScriptVerb.ExpectFocused:
+                var focused = _engine.Events.Focus.Focused?.Name ?? "nothing";
+                return (focused == command.Text, $"{command.Text} focused", $"{focused} focused");
+            case ScriptVerb.ExpectRingShown or ScriptVerb.ExpectRingHidden:
+                var ringShown = _engine.Events.Focus.RingVisible;
+                return (ringShown == (command.Verb == ScriptVerb.ExpectRingShown), ringShown ? "the focus ring hidden" : "the focus ring shown", ringShown ? "it shown" : "it hidden");
+            case ScriptVerb.ExpectQuit:
+                return (_device.QuitRequested(), "the app to have quit", "it running");
+            default:
                 throw new InvalidOperationException($"Line {command.Line}: {command.Verb} needs frames.");
         }
+    }
+
+    /// <summary>
+    /// Frames until the condition holds. It fails once its seconds have passed on the game clock and on the
+    /// wall clock both: headless, the virtual clock runs far ahead of work on other threads (a jam's save).
+    /// </summary>
+    private IEnumerable<bool> WaitUntil(ScriptCommand command)
+    {
+        var condition = command.Condition!;
+        var gameEnd = _engine.Time.UnscaledTime + command.Seconds;
+        var wallStart = _device.WallClock.GetTimestamp();
+        while (true)
+        {
+            var (held, expected, seen) = Evaluate(condition);
+            if (held)
+            {
+                yield break;
+            }
+
+            var gameSpent = _engine.Time.UnscaledTime >= gameEnd - 1e-9;
+            if (gameSpent && _device.WallClock.GetElapsedTime(wallStart).TotalSeconds >= command.Seconds)
+            {
+                Fail(command, $"waited {command.Seconds.ToString(CultureInfo.InvariantCulture)} s for {expected}, saw {seen}");
+                yield break;
+            }
+
+            if (gameSpent)
+            {
+                // Only the wall clock is left to wait out: leave the other threads the processor.
+                Thread.Sleep(1);
+            }
+
+            yield return true;
+        }
+    }
+
+    private string PreferenceShown(string key)
+    {
+        var preferences = _engine.Preferences;
+        if (!preferences.HasKey(key))
+        {
+            return "no value";
+        }
+
+        return preferences.HoldsText(key) ? Quoted(preferences.GetString(key)) : preferences.GetInt(key).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>An empty text as a script writes it.</summary>
+    private static string Quoted(string text) => text.Length == 0 ? ScriptParser.EmptyText : text;
+
+    /// <summary>A path, whose file name may hold the wildcards * and ?, relative to the working folder.</summary>
+    private static bool FileExists(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        return folder is not null && Directory.Exists(folder) && Directory.EnumerateFiles(folder, Path.GetFileName(full)).Any();
     }
 
     /// <summary>The key with its modifiers: they go down before it and up after it.</summary>

@@ -54,6 +54,7 @@ public static class InternetScene
         var background = root.CreateChild("Background");
         background.Rect.Stretch();
         background.AddComponent<Image>().Color = Dim;
+        background.AddComponent<Backdrop>();
 
         var panel = root.CreateChild("Panel");
         panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight));

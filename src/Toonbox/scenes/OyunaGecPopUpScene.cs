@@ -44,6 +44,7 @@ internal static class OyunaGecPopUpScene
         var background = root.CreateChild("Background");
         background.Rect.Stretch();
         SceneWidgets.AddTouchArea(background, Dim);
+        background.AddComponent<Backdrop>();
 
         var panel = root.CreateChild(nameof(OyunaGecPopUp.oyunaGecPopUpPanel));
         panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight));

@@ -32,6 +32,7 @@ internal static class PopUpKit
         var background = root.CreateChild(name);
         background.Rect.Stretch();
         SceneWidgets.AddTouchArea(background, Dim);
+        background.AddComponent<Backdrop>();
         return background;
     }
 

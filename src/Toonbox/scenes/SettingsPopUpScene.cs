@@ -105,7 +105,7 @@ internal static class SettingsPopUpScene
         return mark;
     }
 
-    /// <summary>The volume's name and percentage over a slider across the row.</summary>
+    /// <summary>The volume's name and percentage over a slider across the row; focused, Left and Right step it as the volume keys do.</summary>
     private static void AddVolumeRow(SceneObject panel)
     {
         var row = AddRow(panel, "Volume", "Settings.Volume", null, 2);
@@ -135,9 +135,10 @@ internal static class SettingsPopUpScene
 
         var slider = area.AddComponent<Slider>();
         slider.MaxValue = 100;
+        slider.Step = VolumeSetting.Step;
         slider.Fill = fill;
         slider.Handle = handle;
-        slider.KeyStep = VolumeSetting.Step;
+        slider.Step = VolumeSetting.Step;
         slider.Interactable = true;
         volume.slider = slider;
     }

@@ -47,6 +47,19 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(8, store.GetInt("key"));
         Assert.Equal("", store.GetString("key"));
         Assert.True(store.HasKey("key"));
+        Assert.False(store.HoldsText("key"));
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreKinds))]
+    public void An_empty_text_is_told_from_a_zero_and_from_nothing(string kind)
+    {
+        var store = NewStore(kind);
+
+        store.SetString("empty", "");
+        store.SetInt("zero", 0);
+
+        Assert.Equal((true, false, false), (store.HoldsText("empty"), store.HoldsText("zero"), store.HoldsText("never-set")));
     }
 
     [Fact]

@@ -63,15 +63,15 @@ public sealed class SliderTests
     }
 
     [Theory]
-    [InlineData(true, 1, 0, 6)]
-    [InlineData(true, -1, 0, 4)]
-    [InlineData(true, 1, 2, 7)]
-    [InlineData(false, 1, 0, 5)]
-    public void A_key_steps_the_value_when_interactable(bool interactable, int direction, float step, float expected)
+    [InlineData(true, FocusDirection.Right, 0, 5.5f)]
+    [InlineData(true, FocusDirection.Left, 0, 4.5f)]
+    [InlineData(true, FocusDirection.Right, 2, 7)]
+    [InlineData(false, FocusDirection.Right, 0, 5)]
+    public void A_key_steps_the_value_when_interactable(bool interactable, FocusDirection direction, float step, float expected)
     {
         var (_, slider) = Start(interactable);
         slider.Value = 5;
-        slider.KeyStep = step;
+        slider.Step = step;
 
         slider.Adjust(direction);
 
@@ -117,6 +117,47 @@ public sealed class SliderTests
         host.RunFrame();
 
         Assert.Equal([7.5f], changes);
+    }
+
+    /// <summary>From 5 of 0 to 10, steps of 2 (or a twentieth of the range, 0.5, for none set).</summary>
+    [Theory]
+    [InlineData(2f, "right", new[] { 7f })]
+    [InlineData(2f, "left left left", new[] { 3f, 1f, 0f })]
+    [InlineData(2f, "dpadright right right", new[] { 7f, 9f, 10f })]
+    [InlineData(0f, "dpadleft", new[] { 4.5f })]
+    public void Focused_left_and_right_and_the_d_pad_step_the_value(float step, string presses, float[] values)
+    {
+        var (host, slider) = Start(interactable: true);
+        slider.Value = 5;
+        slider.Step = step;
+        var changes = new List<float>();
+        slider.ValueChanged += changes.Add;
+        Assert.True(host.Engine.Events.Focus.SetFocus(slider.Owner));
+
+        foreach (var press in presses.Split(' '))
+        {
+            switch (press)
+            {
+                case "left" or "right":
+                    host.TapKey(press == "left" ? Key.Left : Key.Right);
+                    break;
+                default:
+                    host.TapPad(press == "dpadleft" ? PadButton.DPadLeft : PadButton.DPadRight);
+                    break;
+            }
+        }
+
+        Assert.Equal(values, changes);
+        Assert.Equal(values[^1], slider.Value);
+        Assert.Equal(slider.Owner, host.Engine.Events.Focus.Focused);
+    }
+
+    [Fact]
+    public void A_switched_off_slider_takes_no_focus()
+    {
+        var (host, slider) = Start(interactable: false);
+
+        Assert.False(host.Engine.Events.Focus.SetFocus(slider.Owner));
     }
 
     private static (HeadlessHost Host, Slider Slider) Start(bool interactable)

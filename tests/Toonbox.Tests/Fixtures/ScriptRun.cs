@@ -4,7 +4,8 @@ namespace Toonbox.Tests.Fixtures;
 
 /// <summary>
 /// Runs a scenario file in-process, headless: the whole app on <see cref="AppHost"/>'s simulated network
-/// and device. A line "# run: ARGS" starts a new process on the same device with the app's own options.
+/// and device, with the app's key overlays and a jam recorder saving into a temporary music folder. A line
+/// "# run: ARGS" starts a new process on the same device with the app's own options.
 /// </summary>
 internal static class ScriptRun
 {
@@ -18,6 +19,7 @@ internal static class ScriptRun
     public static string RunText(string script, string name = "the script", Action<AppHost>? prepare = null)
     {
         var lines = script.Split('\n');
+        using var music = new TempFolder("toonbox-scenario-music-");
         using var app = new AppHost();
         prepare?.Invoke(app);
         var failures = "";
@@ -28,14 +30,14 @@ internal static class ScriptRun
                 ?? throw new InvalidOperationException($"{name} line {start + 1}: the options cannot be read.");
             // Blank lines keep every line's number in the file.
             var text = string.Join('\n', lines.Select((line, i) => i > start && i < end ? line : ""));
-            failures += RunOnce(app, ScriptParser.Parse(text), options, restart: !first) is { } failure ? $"run at line {start + 1}, {failure}\n" : "";
+            failures += RunOnce(app, ScriptParser.Parse(text), options, restart: !first, music.Path) is { } failure ? $"run at line {start + 1}, {failure}\n" : "";
             first = false;
         }
 
         return failures;
     }
 
-    private static string? RunOnce(AppHost app, IReadOnlyList<ScriptCommand> script, AppOptions options, bool restart)
+    private static string? RunOnce(AppHost app, IReadOnlyList<ScriptCommand> script, AppOptions options, bool restart, string music)
     {
         if (options.Now is { } now)
         {
@@ -62,6 +64,13 @@ internal static class ScriptRun
             () => quit = true,
             () => quit || platform.QuitCount > 0);
         AppScenes.Register(app.Engine, options);
+        // A test that set up a recorder of its own keeps it.
+        if (JamRecorder.For(app.Engine) is null)
+        {
+            JamRecorder.Install(app.Engine, () => music);
+        }
+
+        AppStart.AddKeyOverlays(app.Engine);
         var runner = new ScriptRunner(script, app.Engine, device);
         app.Engine.StartScene(options.Scene ?? AppScenes.Menu);
         app.Host.Run(device.QuitRequested, runner.Step);

@@ -124,6 +124,8 @@ public sealed class ProcessSetUpTests
             return _store.HasKey(key);
         }
 
+        public bool HoldsText(string key) => _store.HoldsText(key);
+
         public void Save() => _store.Save();
     }
 

@@ -90,6 +90,19 @@ public sealed class TextsTests
     }
 
     [Theory]
+    [InlineData("en", "Saved: Toonbox Pip.wav|Could not save the jam: the disk is full.|Saving... 40 %|Open folder")]
+    [InlineData("tr", "Kaydedildi: Toonbox Pip.wav|Kayıt saklanamadı: the disk is full.|Saklanıyor... %40|Klasörü aç")]
+    public void The_jam_toasts_texts_come_from_the_table_of_the_language_shown(string language, string texts)
+    {
+        using var app = new AppHost();
+        Texts.Start(language, app.Preferences, null);
+
+        var shown = string.Join('|', JamToast.SavedText("Toonbox Pip.wav"), JamToast.FailedText("the disk is full."), JamToast.SavingText(0.4f), JamToast.OpenFolderLabel);
+
+        Assert.Equal(texts, shown);
+    }
+
+    [Theory]
     [InlineData("tr_TR.UTF-8", "de_DE", "en_US", "tr_TR.UTF-8")]
     [InlineData("", "de_DE", "en_US", "de_DE")]
     [InlineData(null, null, "en_US", "en_US")]

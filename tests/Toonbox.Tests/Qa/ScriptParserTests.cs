@@ -42,6 +42,28 @@ public sealed class ScriptParserTests
     }
 
     [Theory]
+    [InlineData("wait until log Saved the jam to 30s", ScriptVerb.ExpectLog, "Saved the jam to", 30)]
+    [InlineData("wait until scene PlayMod", ScriptVerb.ExpectScene, "PlayMod", ScriptParser.DefaultWaitUntilSeconds)]
+    [InlineData("wait UNTIL active evetButon 0.5s", ScriptVerb.ExpectActive, "evetButon", 0.5)]
+    [InlineData("wait until file out/Toonbox Pip *.wav", ScriptVerb.ExpectFile, "out/Toonbox Pip *.wav", ScriptParser.DefaultWaitUntilSeconds)]
+    [InlineData("wait until not-recording 3s", ScriptVerb.ExpectNotRecording, "", 3)]
+    public void Wait_until_holds_an_expectation_and_a_time_out(string line, ScriptVerb condition, string text, double seconds)
+    {
+        var command = Assert.Single(ScriptParser.Parse(line));
+
+        Assert.Equal((ScriptVerb.WaitUntil, condition, text, seconds), (command.Verb, command.Condition?.Verb, command.Condition?.Text, command.Seconds));
+    }
+
+    [Theory]
+    [InlineData("expect pref Lang \"\"", "")]
+    [InlineData("expect pref Lang tr", "tr")]
+    [InlineData("expect pref DMS 0", "0")]
+    public void A_preference_may_be_expected_empty(string line, string value)
+    {
+        Assert.Equal(value, Assert.Single(ScriptParser.Parse(line)).Value);
+    }
+
+    [Theory]
     [InlineData("key back", Key.Escape, ScriptVerb.Key)]
     [InlineData("key 1", Key.D1, ScriptVerb.Key)]
     [InlineData("key F8", Key.F8, ScriptVerb.Key)]
@@ -137,6 +159,12 @@ public sealed class ScriptParserTests
     [InlineData("expect recording 3s", "'expect recording' takes 0 argument(s), not 1")]
     [InlineData("expect not-recording now", "'expect not-recording' takes 0 argument(s), not 1")]
     [InlineData("quit now", "'quit' takes 0 argument(s), not 1")]
+    [InlineData("wait until", "expect needs what to expect")]
+    [InlineData("wait until 5s", "unknown expectation '5s'")]
+    [InlineData("wait until fly away", "unknown expectation 'fly'")]
+    [InlineData("wait until scene PlayMod 0s", "seconds must be a number above 0")]
+    [InlineData("wait until scene", "'expect scene' takes 1 argument(s), not 0")]
+    [InlineData("expect file", "'expect file' takes at least 1 argument(s), not 0")]
     public void A_bad_line_is_an_error_with_its_number(string line, string problem)
     {
         var error = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Parse("wait 1\n# fine so far\n" + line + "\nquit"));

@@ -34,11 +34,49 @@ public sealed class ScriptRunnerTests
     [InlineData("key tab\nexpect ring hidden", "line 4: expected the focus ring hidden, saw it shown")]
     [InlineData("tap Back", "line 3: expected an active Back to point at, saw it missing")]
     [InlineData("key back\nclick evetButon\nexpect quit\nwait 1", "line 6: the app had quit before this line was done")]
+    [InlineData("wait until scene MainMod", "")]
+    [InlineData("key back\nwait until active evetButon 1s\nexpect active evetButon", "")]
+    [InlineData("wait until scene PlayMod 0.2s", "line 3: waited 0.2 s for scene PlayMod, saw scene MainMod")]
+    [InlineData("expect file no/such/file.txt", "line 3: expected a file no/such/file.txt, saw none")]
     public void A_run_reports_its_first_failed_line_and_what_it_saw(string script, string failure)
     {
         var failures = ScriptRun.RunText(Start + script);
 
         Assert.Equal(failure == "" ? "" : $"run at line 1, {failure}\n", failures);
+    }
+
+    /// <summary>A key holds a text or a number: an empty text shows as "" and may be expected so.</summary>
+    [Theory]
+    [InlineData("expect pref Empty \"\"\nexpect pref Zero 0", "")]
+    [InlineData("expect pref Empty 0", "line 3: expected Empty = 0, saw Empty: \"\"")]
+    [InlineData("expect pref Zero \"\"", "line 3: expected Zero = \"\", saw Zero: 0")]
+    [InlineData("expect pref None \"\"", "line 3: expected None = \"\", saw None: no value")]
+    public void An_empty_text_preference_is_told_from_zero(string script, string failure)
+    {
+        var failures = ScriptRun.RunText(Start + script, prepare: app =>
+        {
+            app.Preferences.SetString("Empty", "");
+            app.Preferences.SetInt("Zero", 0);
+        });
+
+        Assert.Equal(failure == "" ? "" : $"run at line 1, {failure}\n", failures);
+    }
+
+    /// <summary>Headless, game time runs far ahead of another thread's work: a wait for its result is bounded by the real clock too.</summary>
+    [Fact]
+    public void Wait_until_sees_what_another_thread_logs_after_the_game_time_it_names()
+    {
+        var failures = ScriptRun.RunText(Start + "wait until log from a worker 3s", prepare: app =>
+        {
+            var log = app.Engine.Log;
+            new Thread(() =>
+            {
+                Thread.Sleep(1000);
+                log.Log("A line from a worker.");
+            }) { IsBackground = true }.Start();
+        });
+
+        Assert.True(failures.Length == 0, failures);
     }
 
     /// <summary>Down and up before one frame, as a touchpad's tap sends them, act as a click does.</summary>
