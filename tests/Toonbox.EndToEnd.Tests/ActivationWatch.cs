@@ -10,7 +10,7 @@ namespace Toonbox.EndToEnd.Tests;
 /// sent to the root window, with the window's id and title, until disposed. Start it before the app, which
 /// looks for a window manager when it opens its display.
 /// </summary>
-internal sealed partial class ActivationWatch : IDisposable
+internal sealed class ActivationWatch : IDisposable
 {
     private const int ClientMessage = 33;
     private const nint SubstructureNotifyMask = 1 << 19;
@@ -48,7 +48,7 @@ internal sealed partial class ActivationWatch : IDisposable
 
     private void Watch(string display)
     {
-        var connection = XOpenDisplay(display);
+        var connection = Xlib.XOpenDisplay(display);
         if (connection == 0)
         {
             _failure = $"Cannot open the display {display}.";
@@ -56,90 +56,48 @@ internal sealed partial class ActivationWatch : IDisposable
             return;
         }
 
-        var root = XDefaultRootWindow(connection);
-        var check = XCreateSimpleWindow(connection, root, 0, 0, 1, 1, 0, 0, 0);
-        var checkAtom = XInternAtom(connection, "_NET_SUPPORTING_WM_CHECK", 0);
-        var supported = XInternAtom(connection, "_NET_SUPPORTED", 0);
-        var activeWindow = XInternAtom(connection, "_NET_ACTIVE_WINDOW", 0);
-        _ = XChangeProperty(connection, root, checkAtom, WindowType, 32, ReplaceMode, [check], 1);
-        _ = XChangeProperty(connection, check, checkAtom, WindowType, 32, ReplaceMode, [check], 1);
-        _ = XChangeProperty(connection, root, supported, AtomType, 32, ReplaceMode, [activeWindow], 1);
-        _ = XSelectInput(connection, root, SubstructureNotifyMask);
-        _ = XFlush(connection);
+        var root = Xlib.XDefaultRootWindow(connection);
+        var check = Xlib.XCreateSimpleWindow(connection, root, 0, 0, 1, 1, 0, 0, 0);
+        var checkAtom = Xlib.XInternAtom(connection, "_NET_SUPPORTING_WM_CHECK", 0);
+        var supported = Xlib.XInternAtom(connection, "_NET_SUPPORTED", 0);
+        var activeWindow = Xlib.XInternAtom(connection, "_NET_ACTIVE_WINDOW", 0);
+        _ = Xlib.XChangeProperty(connection, root, checkAtom, WindowType, 32, ReplaceMode, [check], 1);
+        _ = Xlib.XChangeProperty(connection, check, checkAtom, WindowType, 32, ReplaceMode, [check], 1);
+        _ = Xlib.XChangeProperty(connection, root, supported, AtomType, 32, ReplaceMode, [activeWindow], 1);
+        _ = Xlib.XSelectInput(connection, root, SubstructureNotifyMask);
+        _ = Xlib.XFlush(connection);
         _ready.Set();
 
         // An XEvent's 192 bytes; a client message's window at 32, its type at 40 (64-bit layout).
         var xevent = new byte[192];
         while (!_stop)
         {
-            if (XPending(connection) == 0)
+            if (Xlib.XPending(connection) == 0)
             {
                 Thread.Sleep(10);
                 continue;
             }
 
-            _ = XNextEvent(connection, xevent);
+            _ = Xlib.XNextEvent(connection, xevent);
             if (BinaryPrimitives.ReadInt32LittleEndian(xevent) == ClientMessage
                 && (nint)BinaryPrimitives.ReadInt64LittleEndian(xevent.AsSpan(40)) == activeWindow)
             {
                 var window = (nint)BinaryPrimitives.ReadInt64LittleEndian(xevent.AsSpan(32));
-                _requests.Enqueue((window, XFetchName(connection, window, out var name) != 0 && name != 0 ? Title(name) : ""));
+                _requests.Enqueue((window, Xlib.XFetchName(connection, window, out var name) != 0 && name != 0 ? Title(name) : ""));
             }
         }
 
         // Deleted, not left naming a window that goes with this connection.
-        _ = XDeleteProperty(connection, root, checkAtom);
-        _ = XDeleteProperty(connection, root, supported);
-        _ = XDestroyWindow(connection, check);
-        _ = XCloseDisplay(connection);
+        _ = Xlib.XDeleteProperty(connection, root, checkAtom);
+        _ = Xlib.XDeleteProperty(connection, root, supported);
+        _ = Xlib.XDestroyWindow(connection, check);
+        _ = Xlib.XCloseDisplay(connection);
     }
 
     private static string Title(nint name)
     {
         var title = Marshal.PtrToStringUTF8(name) ?? "";
-        _ = XFree(name);
+        _ = Xlib.XFree(name);
         return title;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XDefaultRootWindow(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XCreateSimpleWindow(nint display, nint parent, int x, int y, uint width, uint height, uint borderWidth, nint border, nint background);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDestroyWindow(nint display, nint window);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, nint[] data, int count);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDeleteProperty(nint display, nint window, nint property);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSelectInput(nint display, nint window, nint mask);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XPending(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XNextEvent(nint display, byte[] xevent);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFetchName(nint display, nint window, out nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFree(nint data);
 }

@@ -12,7 +12,7 @@ internal static partial class FakeKeyboard
 
     public static async Task TapAsync(string display, uint keysym)
     {
-        var connection = XOpenDisplay(display);
+        var connection = Xlib.XOpenDisplay(display);
         if (connection == 0)
         {
             throw new InvalidOperationException($"Cannot open the display {display}.");
@@ -20,26 +20,26 @@ internal static partial class FakeKeyboard
 
         try
         {
-            var code = XKeysymToKeycode(connection, keysym);
+            var code = Xlib.XKeysymToKeycode(connection, keysym);
             _ = XTestFakeKeyEvent(connection, code, 1, 0);
-            _ = XFlush(connection);
+            _ = Xlib.XFlush(connection);
 
             // Held, and then left up, over several frames each, as a finger does.
             await Task.Delay(250);
             _ = XTestFakeKeyEvent(connection, code, 0, 0);
-            _ = XFlush(connection);
+            _ = Xlib.XFlush(connection);
             await Task.Delay(250);
         }
         finally
         {
-            _ = XCloseDisplay(connection);
+            _ = Xlib.XCloseDisplay(connection);
         }
     }
 
     /// <summary>Presses the keys in order and lets them go in reverse, sent at once, as a tool types a shortcut.</summary>
     public static void Chord(string display, params uint[] keysyms)
     {
-        var connection = XOpenDisplay(display);
+        var connection = Xlib.XOpenDisplay(display);
         if (connection == 0)
         {
             throw new InvalidOperationException($"Cannot open the display {display}.");
@@ -47,7 +47,7 @@ internal static partial class FakeKeyboard
 
         try
         {
-            var codes = keysyms.Select(k => (uint)XKeysymToKeycode(connection, k)).ToList();
+            var codes = keysyms.Select(k => (uint)Xlib.XKeysymToKeycode(connection, k)).ToList();
             foreach (var code in codes)
             {
                 _ = XTestFakeKeyEvent(connection, code, 1, 0);
@@ -58,25 +58,13 @@ internal static partial class FakeKeyboard
                 _ = XTestFakeKeyEvent(connection, code, 0, 0);
             }
 
-            _ = XFlush(connection);
+            _ = Xlib.XFlush(connection);
         }
         finally
         {
-            _ = XCloseDisplay(connection);
+            _ = Xlib.XCloseDisplay(connection);
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
