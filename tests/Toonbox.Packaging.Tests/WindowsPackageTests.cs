@@ -19,7 +19,7 @@ public class WindowsPackageTests
     [InlineData("Toonbox/THIRD-PARTY-NOTICES.txt")]
     [InlineData("Toonbox/Resources/pack.json")]
     [InlineData("Toonbox/Resources/Icon/toonbox.png")]
-    [InlineData("Toonbox/Resources/0_Sounds/Music/Menu.qoa")]
+    [InlineData("Toonbox/Resources/0_Sounds/Music/Menu.ogg")]
     public void The_zip_holds_the_app_with_its_resources_and_notices(string entry)
     {
         Assert.Contains(entry, Zip().Keys);
