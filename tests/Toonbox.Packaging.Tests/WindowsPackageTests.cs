@@ -7,7 +7,7 @@ public class WindowsPackageTests
     private const int IconResource = 3;
     private const int IconGroupResource = 14;
 
-    private static readonly string[] ShippedNames = ["raylib", "Raylib-cs", "Tmds.DBus.Protocol", ".NET runtime", "zlib", "MIT"];
+    private static readonly string[] ShippedNames = ["raylib", "Raylib-cs", "NVorbis", "Tmds.DBus.Protocol", ".NET runtime", "zlib", "MIT"];
 
     private static Dictionary<string, (byte[] Bytes, int UnixMode)> Zip() =>
         Packages.ReadZip(Packages.Find("-win-x64.zip") ?? throw new FileNotFoundException("no Windows package", Packages.Folder));

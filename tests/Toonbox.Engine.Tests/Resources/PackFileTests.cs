@@ -135,13 +135,34 @@ public sealed class PackFileTests : IDisposable
     {
         var file = _pack.WriteOgg(path, 22050, 22050);
         var bytes = File.ReadAllBytes(file);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(bytes.AsSpan(LastPage(bytes) + 6), 4 * 60 * 22050);
+        var lastPage = LastPage(bytes);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(bytes.AsSpan(lastPage + 6), 4 * 60 * 22050);
+        SealPage(bytes.AsSpan(lastPage));
         File.WriteAllBytes(file, bytes);
 
         var clip = new ResourceStore(_pack.Root) { MusicFolder = "0_Sounds/Music/" }.Load<AudioClip>(path);
 
         Assert.Equal(loads, clip is not null);
         Assert.Equal(loads ? 240f : 0, clip?.Length ?? 0);
+        var refused = Assert.Throws<InvalidDataException>(() => SoundDecoder.Decode(bytes, ".ogg"));
+        Assert.EndsWith("of 5292000 samples", refused.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Writes the page's checksum (Ogg's CRC-32 over the page with its checksum field as zeros).</summary>
+    private static void SealPage(Span<byte> page)
+    {
+        page[22..26].Clear();
+        var crc = 0u;
+        foreach (var b in page)
+        {
+            crc ^= (uint)b << 24;
+            for (var bit = 0; bit < 8; bit++)
+            {
+                crc = (crc & 0x80000000) != 0 ? (crc << 1) ^ 0x04C11DB7 : crc << 1;
+            }
+        }
+
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(page[22..], crc);
     }
 
     private static int LastPage(byte[] ogg) => ogg.AsSpan().LastIndexOf("OggS"u8);
