@@ -176,7 +176,7 @@ public sealed class ResourceStore
         {
             ".qoa" => WaveFormat.TryReadQoa(header, length, out format),
             // An Ogg stream's length is the granule position of its last page.
-            ".ogg" => TryReadTail(file, OggDecoder.MaxPageBytes, out var tail) & WaveFormat.TryReadOgg(header, tail, out format),
+            ".ogg" => WaveFormat.TryReadOgg(header, ReadTail(file, OggDecoder.MaxPageBytes), out format),
             _ => WaveFormat.TryRead(header, length, out format),
         };
         if (!known)
@@ -274,21 +274,20 @@ public sealed class ResourceStore
         }
     }
 
-    /// <summary>The file's last <paramref name="count"/> bytes (all of a shorter file); false, and empty, when it cannot be read.</summary>
-    private static bool TryReadTail(string file, int count, out byte[] tail)
+    /// <summary>The file's last <paramref name="count"/> bytes (all of a shorter file); none when it cannot be read.</summary>
+    private static byte[] ReadTail(string file, int count)
     {
         try
         {
             using var stream = Platform.RegularFile.Open(file, FileMode.Open, FileAccess.Read, followLinks: true);
-            tail = new byte[Math.Min(count, stream.Length)];
+            var tail = new byte[Math.Min(count, stream.Length)];
             stream.Seek(-tail.Length, SeekOrigin.End);
             stream.ReadExactly(tail);
-            return true;
+            return tail;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            tail = [];
-            return false;
+            return [];
         }
     }
 
