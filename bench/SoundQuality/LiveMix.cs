@@ -1,3 +1,4 @@
+using Toonbox.AssetGen.Music;
 using Toonbox.AssetGen.Sounds;
 using Toonbox.Engine;
 
@@ -16,12 +17,12 @@ internal static class LiveMix
 
     public static Peaks Measure(string pack, IReadOnlyList<string> pieces)
     {
-        var music = pieces.Select(p => Load(pack, $"0_Sounds/Music/{p}.qoa")).ToArray();
+        var music = pieces.Select(p => Load(pack, MusicRenderer.Path(p))).ToArray();
         var cases = new (double Raw, double Limited, string Name)[SoundBlock.Count * music.Length * Offsets];
         Parallel.For(0, SoundBlock.Count, b =>
         {
             var first = SoundBlock.FirstClip(b);
-            var sounds = Enumerable.Range(first, 4).Select(c => Load(pack, $"0_Sounds/KarakterSesleri/{c}.qoa")).ToArray();
+            var sounds = Enumerable.Range(first, 4).Select(c => Load(pack, CharacterSounds.Path(c))).ToArray();
             for (var m = 0; m < music.Length; m++)
             {
                 for (var k = 0; k < Offsets; k++)
@@ -40,7 +41,7 @@ internal static class LiveMix
 
     public static double DbFs(double peak) => 20 * Math.Log10(peak);
 
-    private static PcmClip Load(string pack, string path) => SoundDecoder.Decode(File.ReadAllBytes(Path.Combine(pack, path)), ".qoa");
+    private static PcmClip Load(string pack, string path) => SoundDecoder.Decode(File.ReadAllBytes(Path.Combine(pack, path)), Path.GetExtension(path));
 
     private static int Frames(PcmClip[] sounds) => sounds.Max(s => s.FrameCount);
 

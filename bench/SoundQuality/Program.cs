@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SoundQuality;
+using Toonbox.Testing;
 using Toonbox.AssetGen.Audio;
 using Toonbox.AssetGen.Music;
 
@@ -14,11 +15,14 @@ if (args.Length != 1 || !Directory.Exists(args[0]))
 const string Signed = "+0.0;-0.0";
 var pack = args[0];
 var pieces = MusicPiece.All;
-var references = new short[pieces.Count][];
-Parallel.For(0, pieces.Count, i => references[i] = Pcm16(MusicRenderer.Render(pieces[i])));
 
-// The reference must be what shipped: the generator's QOA of it is the pack's file, byte for byte.
-var stale = pieces.Where((p, i) => !Qoa.Encode(references[i], Dsp.SampleRate).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(pack, MusicRenderer.Path(p.Name))))).ToList();
+// The reference must be what shipped: the generator's file of it is the pack's, byte for byte.
+var renders = new double[pieces.Count][];
+Parallel.For(0, pieces.Count, i => renders[i] = MusicRenderer.Render(pieces[i]));
+var references = renders.Select(Dsp.ToPcm16).ToArray();
+var stale = Enumerable.Range(0, pieces.Count).AsParallel()
+    .Where(i => !Mastering.EncodeOgg(renders[i]).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(pack, MusicRenderer.Path(pieces[i].Name)))))
+    .Select(i => pieces[i]).ToList();
 if (stale.Count > 0)
 {
     Console.Error.WriteLine($"SoundQuality: the pack's music differs from the generator's for {string.Join(", ", stale.Select(p => p.Name))}; rebuild the pack");
@@ -85,9 +89,6 @@ Console.WriteLine(new Line("mix", "held")
     .Add("raw_over_minus1", peaks.RawOverMinusOne)
     .Add("loudest", peaks.Loudest.Replace(' ', '_')));
 return 0;
-
-// As the generator rounds its render for encoding.
-static short[] Pcm16(double[] render) => [.. render.Select(x => (short)Math.Round(Math.Clamp(x, -1, 1) * short.MaxValue))];
 
 static double Db(double ratio) => 10 * Math.Log10(ratio);
 

@@ -27,7 +27,7 @@ public class PlanTests
         }
         foreach (var m in Enumerable.Range(1, 32).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("Music1").Append("Menu"))
         {
-            yield return $"0_Sounds/Music/{m}.qoa";
+            yield return $"0_Sounds/Music/{m}.ogg";
         }
         string[] sprites =
         [

@@ -1,3 +1,4 @@
+using Toonbox.AssetGen.Audio;
 using Toonbox.AssetGen.Music;
 using Toonbox.AssetGen.Sounds;
 
@@ -11,12 +12,15 @@ public class SoundTests(GeneratedPack pack)
     private WavFile Sound(int clip) => WavFile.Read(pack.File($"0_Sounds/KarakterSesleri/{clip}.qoa"));
 
     private IEnumerable<(string Name, WavFile Wav)> Music() =>
-        MusicPiece.All.Select(p => (p.Name, WavFile.Read(pack.File($"0_Sounds/Music/{p.Name}.qoa"))));
+        MusicPiece.All.Select(p => (p.Name, WavFile.Read(pack.File($"0_Sounds/Music/{p.Name}.ogg"))));
 
-    /// <summary>What is wrong with a clip as a seamless loop: a jump in value or slope where its end meets its start.</summary>
-    private static IEnumerable<string> LoopProblems(string name, WavFile wav)
+    /// <summary>
+    /// What is wrong with a clip as a seamless loop: a jump in value or slope where its end meets its start, in
+    /// <paramref name="seam"/> (by default the clip as decoded).
+    /// </summary>
+    private static IEnumerable<string> LoopProblems(string name, WavFile wav, double[]? seam = null)
     {
-        var s = wav.Samples;
+        var s = seam ?? wav.Samples;
         if (wav.Channels != 1 || wav.Bits != 16 || wav.SampleRate is not (22050 or 44100))
         {
             yield return $"{name}: {wav.Channels} channels, {wav.Bits} bits, {wav.SampleRate} Hz";
@@ -90,7 +94,17 @@ public class SoundTests(GeneratedPack pack)
         var problems = new List<string>();
         foreach (var (name, wav) in Music())
         {
-            problems.AddRange(LoopProblems($"music {name}", wav));
+            // Vorbis codes the end and the start apart, each with its own noise: the render must loop cleanly, and
+            // the file's joint step no further than its coding moves 99 % of the piece's other steps.
+            var render = MusicRenderer.Render(MusicPiece.All.Single(p => p.Name == name));
+            problems.AddRange(LoopProblems($"music {name}", wav, render));
+            var (reference, decoded) = (Dsp.ToPcm16(render), Dsp.ToPcm16(wav.Samples));
+            var jointExcess = Fidelity.JointStep(decoded) - Fidelity.JointStep(reference);
+            if (jointExcess > Fidelity.StepExcess(reference, decoded, 0.99))
+            {
+                problems.Add($"music {name}: its joint steps {jointExcess} LSB further than the render's");
+            }
+
             if (wav.Seconds is < 30 or > 60)
             {
                 problems.Add($"music {name}: {wav.Seconds:F1} s");

@@ -1,6 +1,6 @@
 namespace Toonbox.AssetGen.Tests;
 
-/// <summary>A sound file of the pack as the app hears it: decoded by raylib, samples from -1 to 1.</summary>
+/// <summary>A sound file of the pack as the app hears it: decoded by the app's decoder, samples from -1 to 1.</summary>
 internal sealed record WavFile(int SampleRate, int Channels, int Bits, double[] Samples)
 {
     public double Seconds => Samples.Length / (double)SampleRate;
@@ -11,7 +11,7 @@ internal sealed record WavFile(int SampleRate, int Channels, int Bits, double[] 
 
     public static WavFile Read(string path)
     {
-        var decoded = RaylibDecoder.Decode(Path.GetExtension(path), File.ReadAllBytes(path)) ?? throw new InvalidDataException($"raylib cannot decode {path}");
-        return new WavFile(decoded.SampleRate, decoded.Channels, decoded.Bits, [.. decoded.Samples.Select(s => s / 32768.0)]);
+        var decoded = Toonbox.Engine.SoundDecoder.Decode(File.ReadAllBytes(path), Path.GetExtension(path));
+        return new WavFile(decoded.SampleRate, decoded.Channels, 16, [.. decoded.Samples.Select(s => s / 32768.0)]);
     }
 }

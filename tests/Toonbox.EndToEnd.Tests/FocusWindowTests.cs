@@ -59,10 +59,10 @@ public sealed class FocusWindowTests(Display display) : IDisposable
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
         // Device pixels of 1080 x 2340: left of the slider's track (clear of its yellow fill), the ad's top right
-        // corner, and the toast's button over its panel near the bottom.
+        // corner, and the toast's button at the foot of its panel under the top bar.
         AssertRing("slider.png", new SKRectI(140, 1330, 182, 1410));
         AssertRing("ad.png", new SKRectI(830, 0, 1080, 250));
-        AssertRing("toast.png", new SKRectI(320, 2000, 760, 2140));
+        AssertRing("toast.png", new SKRectI(320, 340, 760, 480));
     }
 
     private void AssertRing(string shot, SKRectI area)

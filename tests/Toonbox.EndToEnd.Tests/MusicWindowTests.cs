@@ -17,7 +17,7 @@ public sealed class MusicWindowTests(Display display) : IDisposable
     [AudioFact]
     public async Task The_menu_plays_its_music_as_the_pack_holds_it()
     {
-        var music = SoundDecoder.Decode(File.ReadAllBytes(Path.Combine(PackFolder.Find(), "0_Sounds", "Music", "Menu.qoa")), ".qoa").Samples;
+        var music = SoundDecoder.Decode(File.ReadAllBytes(Path.Combine(PackFolder.Find(), "0_Sounds", "Music", "Menu.ogg")), ".ogg").Samples;
         using var audio = new AudioServer();
         using var app = AppProcess.StartPlayingTo(display.Name, audio.Address, "--ads", "never", "--data-dir", _data.Path);
         while (await app.StandardOutput.ReadLineAsync() is { } line && !line.StartsWith("First frame", StringComparison.Ordinal))

@@ -40,6 +40,19 @@ internal sealed class TempResources : IDisposable
         Write(path + ".qoa", bytes);
     }
 
+    /// <summary>A mono Ogg Vorbis file of a 440 Hz tone lasting <paramref name="frames"/> samples; its path.</summary>
+    public string WriteOgg(string path, int sampleRate, int frames)
+    {
+        var tone = new short[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            tone[i] = (short)(8000 * Math.Sin(2 * Math.PI * 440 * i / sampleRate));
+        }
+
+        Write(path + ".ogg", FixtureFiles.Ogg(sampleRate, tone));
+        return Path.Combine(Root, path + ".ogg");
+    }
+
     public void WriteText(string relativeFile, string content) => Write(relativeFile, Encoding.UTF8.GetBytes(content));
 
     /// <summary>An animation controller over the given frames, each written as a 4 x 4 sprite.</summary>

@@ -39,7 +39,7 @@ public class MacPackageTests
     [PackageTheory("-osx-arm64.zip", "-osx-x64.zip")]
     [InlineData("osx-arm64", App + "MacOS/libraylib.dylib")]
     [InlineData("osx-arm64", App + "Resources/pack.json")]
-    [InlineData("osx-arm64", App + "Resources/0_Sounds/Music/Menu.qoa")]
+    [InlineData("osx-arm64", App + "Resources/0_Sounds/Music/Menu.ogg")]
     [InlineData("osx-arm64", App + "Resources/Fonts/DejaVuSans.ttf")]
     [InlineData("osx-arm64", "THIRD-PARTY-NOTICES.txt")]
     [InlineData("osx-arm64", App + "MacOS/THIRD-PARTY-NOTICES.txt")]

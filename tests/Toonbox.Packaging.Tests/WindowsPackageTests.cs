@@ -7,7 +7,7 @@ public class WindowsPackageTests
     private const int IconResource = 3;
     private const int IconGroupResource = 14;
 
-    private static readonly string[] ShippedNames = ["raylib", "Raylib-cs", "Tmds.DBus.Protocol", ".NET runtime", "zlib", "MIT"];
+    private static readonly string[] ShippedNames = ["raylib", "Raylib-cs", "NVorbis", "Tmds.DBus.Protocol", ".NET runtime", "zlib", "MIT"];
 
     private static Dictionary<string, (byte[] Bytes, int UnixMode)> Zip() =>
         Packages.ReadZip(Packages.Find("-win-x64.zip") ?? throw new FileNotFoundException("no Windows package", Packages.Folder));
@@ -20,7 +20,7 @@ public class WindowsPackageTests
     [InlineData("Toonbox/Resources/pack.json")]
     [InlineData("Toonbox/Resources/Icon/toonbox.png")]
     [InlineData("Toonbox/Resources/Fonts/DejaVuSans.ttf")]
-    [InlineData("Toonbox/Resources/0_Sounds/Music/Menu.qoa")]
+    [InlineData("Toonbox/Resources/0_Sounds/Music/Menu.ogg")]
     public void The_zip_holds_the_app_with_its_resources_and_notices(string entry)
     {
         Assert.Contains(entry, Zip().Keys);

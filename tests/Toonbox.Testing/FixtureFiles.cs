@@ -23,6 +23,10 @@ public static class FixtureFiles
     /// <summary>A mono 16-bit PCM WAVE file of <paramref name="frames"/> samples of silence.</summary>
     public static byte[] SilentWav(int sampleRate, int frames) => Wav(sampleRate, new short[frames]);
 
+    /// <summary>A mono Ogg Vorbis file of these samples, as the generator encodes music.</summary>
+    public static byte[] Ogg(int sampleRate, short[] samples) =>
+        Toonbox.AssetGen.Audio.Vorbis.Encode(samples, sampleRate, Toonbox.AssetGen.Audio.Vorbis.MusicQuality);
+
     /// <summary>A mono 16-bit PCM WAVE file of these samples.</summary>
     public static byte[] Wav(int sampleRate, ReadOnlySpan<short> samples)
     {

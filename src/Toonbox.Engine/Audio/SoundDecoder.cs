@@ -5,20 +5,21 @@ namespace Toonbox.Engine;
 /// <summary>The one decoder of the app's sounds: what plays and what a jam renders both come from here.</summary>
 public static class SoundDecoder
 {
-    /// <exception cref="InvalidDataException">The file is not a 16-bit WAV or a QOA file, or is damaged.</exception>
+    /// <exception cref="InvalidDataException">The file is not a 16-bit WAV, QOA or Ogg Vorbis file, or is damaged.</exception>
     public static PcmClip Decode(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
         return Decode(clip.ReadBytes(), clip.FileType);
     }
 
-    /// <param name="fileType">".wav" or ".qoa".</param>
+    /// <param name="fileType">".wav", ".qoa" or ".ogg".</param>
     public static PcmClip Decode(byte[] file, string fileType)
     {
         ArgumentNullException.ThrowIfNull(file);
         return fileType.ToLowerInvariant() switch
         {
             ".qoa" => DecodeQoa(file),
+            ".ogg" => DecodeOgg(file),
             ".wav" => DecodeWav(file),
             _ => throw new InvalidDataException($"no decoder for {fileType} files"),
         };
@@ -27,6 +28,12 @@ public static class SoundDecoder
     private static PcmClip DecodeQoa(byte[] file)
     {
         var (samples, rate, channels) = QoaDecoder.Decode(file);
+        return new PcmClip(samples, rate, channels);
+    }
+
+    private static PcmClip DecodeOgg(byte[] file)
+    {
+        var (samples, rate, channels) = OggDecoder.Decode(file);
         return new PcmClip(samples, rate, channels);
     }
 

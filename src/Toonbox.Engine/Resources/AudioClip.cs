@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Toonbox.Engine;
 
-/// <summary>A sound file: 16-bit PCM WAVE or QOA. Its length comes from the header; the audio device decodes the bytes.</summary>
+/// <summary>A sound file: 16-bit PCM WAVE, QOA or Ogg Vorbis. Its length comes from the header; the audio device decodes the bytes.</summary>
 public sealed class AudioClip
 {
     private readonly Func<byte[]> _readFile;
@@ -17,7 +17,7 @@ public sealed class AudioClip
 
     public string Path { get; }
 
-    /// <summary>The file's extension, ".wav" or ".qoa": the decoder to use.</summary>
+    /// <summary>The file's extension, ".wav", ".qoa" or ".ogg": the decoder to use.</summary>
     public string FileType { get; }
 
     public WaveFormat Format { get; }
@@ -33,7 +33,7 @@ public sealed class AudioClip
     public override string ToString() => Path;
 }
 
-/// <summary>The parts of a sound file's header the engine needs (a QOA file has no data offset: 0).</summary>
+/// <summary>The parts of a sound file's header the engine needs (a QOA or Ogg file has no data offset: 0).</summary>
 public readonly record struct WaveFormat(int SampleRate, int Channels, int BitsPerSample, long FrameCount, int DataOffset)
 {
     /// <summary>
@@ -123,5 +123,18 @@ public readonly record struct WaveFormat(int SampleRate, int Channels, int BitsP
 
         format = new WaveFormat(rate, channels, 16, samples, 0);
         return true;
+    }
+
+    /// <summary>
+    /// Reads an Ogg Vorbis stream's identification header from the start of <paramref name="file"/> (channels,
+    /// rate) and its length from its last page, which must end <paramref name="tail"/>, the file's last bytes (at
+    /// least <see cref="OggDecoder.MaxPageBytes"/>, or the whole file); false for anything else, or a stream cut short.
+    /// </summary>
+    public static bool TryReadOgg(ReadOnlySpan<byte> file, ReadOnlySpan<byte> tail, out WaveFormat format)
+    {
+        format = OggDecoder.TryReadHeader(file, tail, out var rate, out var channels, out var samples)
+            ? new WaveFormat(rate, channels, 16, samples, 0)
+            : default;
+        return format.SampleRate > 0;
     }
 }

@@ -164,16 +164,29 @@ public sealed class ResourceStore
 
     private AudioClip? LoadClip(string path)
     {
-        var file = Locate(path, ".qoa", ".wav");
+        var file = Locate(path, ".qoa", ".ogg", ".wav");
         if (file is null || !TryReadHeader(file, 4096, out var header, out var length))
         {
             return null;
         }
 
         var type = Path.GetExtension(file);
-        if (type == ".qoa" ? !WaveFormat.TryReadQoa(header, length, out var format) : !WaveFormat.TryRead(header, length, out format))
+        WaveFormat format;
+        var known = type switch
         {
-            _check.Refuse(file, type == ".qoa" ? "it is not a QOA sound, or declares more samples than it holds" : "it is not a 16-bit PCM WAVE sound");
+            ".qoa" => WaveFormat.TryReadQoa(header, length, out format),
+            // An Ogg stream's length is the granule position of its last page.
+            ".ogg" => WaveFormat.TryReadOgg(header, ReadTail(file, OggDecoder.MaxPageBytes), out format),
+            _ => WaveFormat.TryRead(header, length, out format),
+        };
+        if (!known)
+        {
+            _check.Refuse(file, type switch
+            {
+                ".qoa" => "it is not a QOA sound, or declares more samples than it holds",
+                ".ogg" => "it is not an Ogg Vorbis sound, or its last page is cut short",
+                _ => "it is not a 16-bit PCM WAVE sound",
+            });
             return null;
         }
 
@@ -183,9 +196,9 @@ public sealed class ResourceStore
             return null;
         }
 
-        return type == ".qoa"
-            ? new AudioClip(path, type, format, () => ReadUpTo(file, ResourceFileCheck.MaxSoundBytes(format)))
-            : new AudioClip(path, type, format, () => ResourceFileCheck.WithTrueDataSize(ReadUpTo(file, ResourceFileCheck.MaxSoundBytes(format)), format));
+        return type == ".wav"
+            ? new AudioClip(path, type, format, () => ResourceFileCheck.WithTrueDataSize(ReadUpTo(file, ResourceFileCheck.MaxSoundBytes(format)), format))
+            : new AudioClip(path, type, format, () => ReadUpTo(file, ResourceFileCheck.MaxSoundBytes(format)));
     }
 
     private AnimationController? LoadController(string path)
@@ -258,6 +271,23 @@ public sealed class ResourceStore
             header = [];
             length = 0;
             return _check.Refuse(file, $"it cannot be read ({e.Message})");
+        }
+    }
+
+    /// <summary>The file's last <paramref name="count"/> bytes (all of a shorter file); none when it cannot be read.</summary>
+    private static byte[] ReadTail(string file, int count)
+    {
+        try
+        {
+            using var stream = Platform.RegularFile.Open(file, FileMode.Open, FileAccess.Read, followLinks: true);
+            var tail = new byte[Math.Min(count, stream.Length)];
+            stream.Seek(-tail.Length, SeekOrigin.End);
+            stream.ReadExactly(tail);
+            return tail;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return [];
         }
     }
 

@@ -25,8 +25,8 @@ public sealed class MissingResourceTests
 
         data.Add("0_Sounds/KarakterSesleri/1.qoa");
         data.Add("0_Sounds/KarakterSesleri/216.qoa");
-        data.Add("0_Sounds/Music/1.qoa");
-        data.Add("0_Sounds/Music/32.qoa");
+        data.Add("0_Sounds/Music/1.ogg");
+        data.Add("0_Sounds/Music/32.ogg");
         data.Add("Animations/Clips/NoInternet.json");
         foreach (var file in Directory.EnumerateFiles(Path.Combine(Pack, "Sprites"), "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
@@ -64,7 +64,7 @@ public sealed class MissingResourceTests
         return Path.GetExtension(file) switch
         {
             ".png" => resources.Load<Sprite>(path),
-            ".qoa" => resources.Load<AudioClip>(path),
+            ".qoa" or ".ogg" => resources.Load<AudioClip>(path),
             _ => resources.Load<AnimationController>(path),
         };
     }

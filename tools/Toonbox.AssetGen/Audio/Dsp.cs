@@ -6,6 +6,17 @@ internal static class Dsp
     public const int SampleRate = 22050;
     public const double Dt = 1.0 / SampleRate;
 
+    /// <summary>A finished clip rounded to 16 bits, as the encoders take it.</summary>
+    public static short[] ToPcm16(IReadOnlyList<double> samples)
+    {
+        var pcm = new short[samples.Count];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1, 1) * short.MaxValue);
+        }
+        return pcm;
+    }
+
     public static double Hz(double midi) => 440 * Math.Pow(2, (midi - 69) / 12);
 
     public static double Sine(double phase) => Math.Sin(2 * Math.PI * phase);

@@ -22,17 +22,23 @@ internal static class Mastering
     public const double SoundRmsDb = -17;
     public const double MusicRmsDb = -23;
 
+    /// <summary>A finished sound as QOA, played as <see cref="EncodePlayed"/> says.</summary>
+    public static byte[] EncodeQoa(double[] samples) => EncodePlayed(samples, static x => Qoa.Encode(x), static file => Toonbox.Engine.QoaDecoder.Decode(file).Samples);
+
+    /// <summary>A finished music piece as Ogg Vorbis, played as <see cref="EncodePlayed"/> says.</summary>
+    public static byte[] EncodeOgg(double[] samples) => EncodePlayed(samples, static x => Vorbis.Encode(Dsp.ToPcm16(x), Dsp.SampleRate, Vorbis.MusicQuality), static file => Toonbox.Engine.OggDecoder.Decode(file).Samples);
+
     /// <summary>
-    /// Encodes a finished clip as QOA and decodes it as the app will: where the coding's error lifts the
-    /// played peak over <see cref="PlayedTruePeakCeiling"/>, the clip is turned down by as much and encoded again.
+    /// Encodes a finished clip and decodes it as the app will: where the coding's error lifts the played peak
+    /// over <see cref="PlayedTruePeakCeiling"/>, the clip is turned down by as much and encoded again.
     /// </summary>
-    public static byte[] EncodeQoa(double[] samples)
+    private static byte[] EncodePlayed(double[] samples, Func<double[], byte[]> encode, Func<byte[], short[]> decode)
     {
         var x = samples;
         for (var attempt = 0; ; attempt++)
         {
-            var file = Qoa.Encode(x);
-            var played = Toonbox.Engine.QoaDecoder.Decode(file).Samples;
+            var file = encode(x);
+            var played = decode(file);
             var peak = TruePeak([.. played.Select(static s => s / 32768.0)]);
             if (peak <= PlayedTruePeakCeiling || attempt == 3)
             {

@@ -32,7 +32,7 @@ internal static class Qoa
 
     private static readonly int[][] Dequantized = [.. ScaleFactors.Select(sf => Steps.Select(step => (int)Math.Round(sf * step, MidpointRounding.AwayFromZero)).ToArray())];
 
-    public static byte[] Encode(IReadOnlyList<double> samples, int sampleRate = Dsp.SampleRate) => Encode(ToPcm16(samples), sampleRate);
+    public static byte[] Encode(IReadOnlyList<double> samples, int sampleRate = Dsp.SampleRate) => Encode(Dsp.ToPcm16(samples), sampleRate);
 
     public static byte[] Encode(short[] samples, int sampleRate)
     {
@@ -68,16 +68,6 @@ internal static class Qoa
             }
         }
         return bytes;
-    }
-
-    private static short[] ToPcm16(IReadOnlyList<double> samples)
-    {
-        var pcm = new short[samples.Count];
-        for (var i = 0; i < pcm.Length; i++)
-        {
-            pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1, 1) * short.MaxValue);
-        }
-        return pcm;
     }
 
     /// <summary>

@@ -13,9 +13,9 @@ internal enum Section { Intro, Verse, Chorus }
 internal static class MusicRenderer
 {
     public static IEnumerable<AssetJob> Jobs() => MusicPiece.All.Select(p =>
-        new AssetJob($"music {p.Name}", [Path(p.Name)], () => [new AssetFile(Path(p.Name), Mastering.EncodeQoa(Render(p)))]) { Cost = 20 });
+        new AssetJob($"music {p.Name}", [Path(p.Name)], () => [new AssetFile(Path(p.Name), Mastering.EncodeOgg(Render(p)))]) { Cost = 20 });
 
-    public static string Path(string name) => $"0_Sounds/Music/{name}.qoa";
+    public static string Path(string name) => $"0_Sounds/Music/{name}.ogg";
 
     public static IReadOnlyList<Section> Form(int bars) => (bars / 4) switch
     {

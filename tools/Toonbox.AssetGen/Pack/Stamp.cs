@@ -11,7 +11,8 @@ internal sealed record Stamp(string Fingerprint, IReadOnlyList<string> Files)
     public const string FileName = ".assetgen-stamp";
 
     /// <summary>
-    /// The generator's own code and the drawing library's version: the only inputs of the pack. The build
+    /// The generator's own code and the versions of the drawing library, the Vorbis encoder and the Vorbis
+    /// decoder (which sets the music's level): the only inputs of the pack. The build
     /// is deterministic, so the module id changes exactly when the compiled code does, and no file path is
     /// needed (there is none inside a single-file app).
     /// </summary>
@@ -19,7 +20,9 @@ internal sealed record Stamp(string Fingerprint, IReadOnlyList<string> Files)
     {
         var module = typeof(Stamp).Assembly.ManifestModule.ModuleVersionId;
         var skia = typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version;
-        return $"{module:N} skia {skia}";
+        var encoder = typeof(OggVorbisEncoder.VorbisInfo).Assembly.GetName().Version;
+        var decoder = typeof(NVorbis.VorbisReader).Assembly.GetName().Version;
+        return $"{module:N} skia {skia} vorbis-encoder {encoder} vorbis-decoder {decoder}";
     }
 
     public static Stamp? Read(string root)

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace SoundQuality;
+namespace Toonbox.Testing;
 
 /// <summary>How far a decoded piece is from its lossless render, once lined up with it.</summary>
-internal static class Fidelity
+public static class Fidelity
 {
     private const int MaxDelay = 2048;
 
