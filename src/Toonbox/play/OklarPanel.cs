@@ -8,9 +8,13 @@ public sealed class OklarPanel : Component
 {
     public List<AudioSource> audioSounds = [];
 
+    /// <summary>The number of arrow 1's sound; the other arrows take the next three.</summary>
+    public int sesBaslangicNumarasi;
+
     protected override void OnStart()
     {
         var s = ChooseStartNumber(GameInfo.KarakterBilgileri[GameInfo.SecilenResimNo - 1].SesBaslangicNumaralari);
+        sesBaslangicNumarasi = s;
         audioSounds = [];
         for (var k = 0; k < 4; k++)
         {

@@ -56,7 +56,7 @@ public sealed class JamRecorderTests
     {
         using var rig = new JamRig();
 
-        rig.Recorder.Start("Pip");
+        rig.Recorder.Start(new JamStage(1, "Pip"));
         rig.App.Host.RunFrames(9);
         rig.Recorder.StopAndSave();
         rig.Recorder.Finish();
@@ -89,7 +89,7 @@ public sealed class JamRecorderTests
     public void Leaving_the_scene_with_the_back_key_stops_and_saves()
     {
         using var rig = new JamRig();
-        rig.Recorder.Start("Pip");
+        rig.Recorder.Start(new JamStage(1, "Pip"));
         rig.App.Host.RunSeconds(1);
 
         rig.App.Host.TapKey(Key.Escape);
@@ -105,7 +105,7 @@ public sealed class JamRecorderTests
     public void Recording_stops_by_itself_at_five_minutes_with_five_minutes_saved()
     {
         using var rig = new JamRig();
-        rig.Recorder.Start("Pip");
+        rig.Recorder.Start(new JamStage(1, "Pip"));
 
         rig.App.Host.RunSeconds(JamRecorder.MaxSeconds + 2);
 
@@ -122,7 +122,7 @@ public sealed class JamRecorderTests
         GameInfo.internetVar = true;
         GameInfo.reklamManager.RequestAllAdsAfterInternet();
         rig.App.Host.RunSeconds(rig.App.Ads.Settings.MaxLoadSeconds + 0.1);
-        rig.Recorder.Start("Pip");
+        rig.Recorder.Start(new JamStage(1, "Pip"));
         rig.App.Host.RunSeconds(1);
 
         GameInfo.ShowInterstitial();
