@@ -69,6 +69,19 @@ public sealed class JamRecorder : IOverlay
         return recorder;
     }
 
+    /// <summary>Where jams are saved, or null when this machine names no home folder for them.</summary>
+    public string? JamsFolder()
+    {
+        try
+        {
+            return _folder();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Starts recording, from where each sound that already plays is.</summary>
     public void Start(JamStage stage)
     {
@@ -181,19 +194,19 @@ public sealed class JamRecorder : IOverlay
             var mix = JamMixer.Render(recording, performance.Seconds, p => Volatile.Write(ref _progress, (float)(p * MixShare)));
             var path = JamFile.Write(folder, fileName, mix, [JamPerformanceChunk.Of(performance)], _createFile, p => Volatile.Write(ref _progress, (float)(MixShare + (p * (1 - MixShare)))));
             _engine.Log.Log(SavedLogPrefix + path);
-            _engine.MainThread.Post(() => Done("Saved: " + Path.GetFileName(path), folder));
+            _engine.MainThread.Post(() => Done("Saved: " + Path.GetFileName(path), folder, JamShelfScene.Open));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             var problem = JamSaveProblem.Describe(e);
             _engine.Log.Error($"Could not save the jam to {folder}: {problem} ({e.Message})");
-            _engine.MainThread.Post(() => Done("Could not save the jam: " + problem, null));
+            _engine.MainThread.Post(() => Done("Could not save the jam: " + problem, null, null));
         }
     }
 
-    private void Done(string text, string? folder)
+    private void Done(string text, string? folder, Action? playIt)
     {
         _saving--;
-        Toast.Show(text, folder);
+        Toast.Show(text, folder, playIt);
     }
 }

@@ -5,12 +5,13 @@ namespace Toonbox;
 
 /// <summary>
 /// The small panel at the bottom of the screen that says how a save went for four seconds, with an "Open
-/// folder" button after a good one; while a slow save runs it shows the progress instead.
+/// folder" and a "Play it" button (the jam shelf) after a good one; while a slow save runs it shows the progress instead.
 /// </summary>
 public sealed class JamToast(Engine.Engine engine)
 {
     public const float Seconds = 4;
     public const string OpenFolderLabel = "Open folder";
+    public const string PlayItLabel = "Play it";
 
     // In reference units, 1080 across; it sits above the play scene's banner strip.
     private const float ReferenceWidth = 1080;
@@ -24,8 +25,9 @@ public sealed class JamToast(Engine.Engine engine)
     private readonly Lazy<Sprite?> _pill = new(() => engine.Resources.Load<Sprite>("Sprites/UI/Button"));
     private string? _text;
     private string? _folder;
+    private Action? _playIt;
     private float _left;
-    private bool _pressingButton;
+    private ToastButton _pressing;
 
     /// <summary>The text shown, or null when the toast is gone.</summary>
     public string? Text => _text;
@@ -36,13 +38,21 @@ public sealed class JamToast(Engine.Engine engine)
         ArgumentNullException.ThrowIfNull(screen);
         var scale = screen.Width / ReferenceWidth;
         var box = PanelRect(screen);
-        return new RectF(box.Center.X - (ButtonSize.X * scale / 2), box.YMax - ((ButtonSize.Y + 24) * scale), ButtonSize.X * scale, ButtonSize.Y * scale);
+        return new RectF(box.Center.X - ((ButtonSize.X + 20) * scale), box.YMax - ((ButtonSize.Y + 24) * scale), ButtonSize.X * scale, ButtonSize.Y * scale);
     }
 
-    /// <param name="folder">The folder the button opens; null for no button.</param>
-    public void Show(string text, string? folder)
+    /// <summary>Where the "Play it" button is, right of "Open folder", in device pixels.</summary>
+    public static RectF PlayItRect(DeviceScreen screen)
     {
-        (_text, _folder, _left) = (text, folder, Seconds);
+        var open = ButtonRect(screen);
+        return open with { X = open.X + open.Width + (40 * screen.Width / ReferenceWidth) };
+    }
+
+    /// <param name="folder">The folder the button opens; null for no buttons.</param>
+    /// <param name="playIt">What the "Play it" button beside it does.</param>
+    public void Show(string text, string? folder, Action? playIt = null)
+    {
+        (_text, _folder, _playIt, _left) = (text, folder, playIt, Seconds);
     }
 
     /// <summary>Counts down and takes a tap on the button, which the app then does not see; true when it took the pointer.</summary>
@@ -52,34 +62,42 @@ public sealed class JamToast(Engine.Engine engine)
         _left -= unscaledDeltaTime;
         if (_left <= 0)
         {
-            (_text, _folder) = (null, null);
+            (_text, _folder, _playIt) = (null, null, null);
         }
 
         if (_folder is not { } folder || !buttonShown)
         {
-            _pressingButton = false;
+            _pressing = ToastButton.None;
             return false;
         }
 
-        var over = ButtonRect(engine.Screen).Contains(input.PointerPosition);
-        if (input.PointerPressedThisFrame && over)
+        var under = ButtonRect(engine.Screen).Contains(input.PointerPosition) ? ToastButton.OpenFolder
+            : _playIt is not null && PlayItRect(engine.Screen).Contains(input.PointerPosition) ? ToastButton.PlayIt
+            : ToastButton.None;
+        if (input.PointerPressedThisFrame && under != ToastButton.None)
         {
-            _pressingButton = true;
+            _pressing = under;
             return true;
         }
 
-        if (_pressingButton && input.PointerReleasedThisFrame)
+        if (_pressing != ToastButton.None && input.PointerReleasedThisFrame)
         {
-            _pressingButton = false;
-            if (over)
+            var pressed = _pressing;
+            _pressing = ToastButton.None;
+            if (under == pressed && pressed == ToastButton.OpenFolder)
             {
                 engine.Links.OpenFolder(folder);
+            }
+            else if (under == pressed && _playIt is { } playIt)
+            {
+                (_text, _folder, _playIt) = (null, null, null);
+                playIt();
             }
 
             return true;
         }
 
-        return _pressingButton;
+        return _pressing != ToastButton.None;
     }
 
     /// <param name="progress">Shown in place of the toast, without a button, while a slow save runs.</param>
@@ -99,12 +117,20 @@ public sealed class JamToast(Engine.Engine engine)
         renderer.DrawText(text, new Vector2(box.Center.X - (renderer.MeasureText(text, fontSize) / 2), box.Y + (30 * scale)), fontSize, Color.White);
         if (progress is null && _folder is not null)
         {
-            var button = ButtonRect(screen);
-            DrawPill(renderer, button, ButtonColour, scale);
-            var labelSize = 40 * scale;
-            var label = new Vector2(button.Center.X - (renderer.MeasureText(OpenFolderLabel, labelSize) / 2), button.Center.Y - (labelSize / 2));
-            renderer.DrawText(OpenFolderLabel, label, labelSize, Color.White);
+            DrawButton(renderer, ButtonRect(screen), OpenFolderLabel, scale);
+            if (_playIt is not null)
+            {
+                DrawButton(renderer, PlayItRect(screen), PlayItLabel, scale);
+            }
         }
+    }
+
+    private void DrawButton(IRenderer renderer, RectF button, string caption, float scale)
+    {
+        DrawPill(renderer, button, ButtonColour, scale);
+        var labelSize = 40 * scale;
+        var label = new Vector2(button.Center.X - (renderer.MeasureText(caption, labelSize) / 2), button.Center.Y - (labelSize / 2));
+        renderer.DrawText(caption, label, labelSize, Color.White);
     }
 
     private static RectF PanelRect(DeviceScreen screen)
@@ -130,5 +156,12 @@ public sealed class JamToast(Engine.Engine engine)
         {
             renderer.DrawRectangle(rect, colour);
         }
+    }
+
+    private enum ToastButton
+    {
+        None,
+        OpenFolder,
+        PlayIt,
     }
 }

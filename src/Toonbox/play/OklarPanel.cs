@@ -11,14 +11,20 @@ public sealed class OklarPanel : Component
     /// <summary>The number of arrow 1's sound; the other arrows take the next three.</summary>
     public int sesBaslangicNumarasi;
 
-    protected override void OnStart()
+    protected override void OnStart() =>
+        SesleriYukle(ChooseStartNumber(GameInfo.KarakterBilgileri[GameInfo.SecilenResimNo - 1].SesBaslangicNumaralari));
+
+    /// <summary>Gives the four arrows the sounds from number <paramref name="s"/> on.</summary>
+    public void SesleriYukle(int s)
     {
-        var s = ChooseStartNumber(GameInfo.KarakterBilgileri[GameInfo.SecilenResimNo - 1].SesBaslangicNumaralari);
         sesBaslangicNumarasi = s;
-        audioSounds = [];
-        for (var k = 0; k < 4; k++)
+        if (audioSounds.Count != 4)
         {
-            audioSounds.Add(Owner.AddComponent<AudioSource>());
+            audioSounds = [];
+            for (var k = 0; k < 4; k++)
+            {
+                audioSounds.Add(Owner.AddComponent<AudioSource>());
+            }
         }
 
         for (var k = 0; k < 4; k++)

@@ -7,6 +7,7 @@ public enum ScriptVerb
 {
     WaitFrames,
     WaitSeconds,
+    WaitSaved,
     Click,
     Tap,
     Press,
@@ -37,6 +38,7 @@ public enum ScriptVerb
     ExpectPlaying,
     ExpectRecording,
     ExpectNotRecording,
+    ExpectJams,
     ExpectFocused,
     ExpectRingShown,
     ExpectRingHidden,
@@ -63,6 +65,9 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
 
     /// <summary>The expected master volume.</summary>
     public int Percent { get; init; }
+
+    /// <summary>The number of jams the shelf is expected to list.</summary>
+    public int Count { get; init; }
 
     public double Seconds { get; init; }
 

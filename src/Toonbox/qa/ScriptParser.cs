@@ -58,7 +58,8 @@ public static class ScriptParser
         {
             case "wait":
                 Count(line, words, 1);
-                return args[0].EndsWith('s')
+                return args[0].Equals("saved", StringComparison.OrdinalIgnoreCase) ? command with { Verb = ScriptVerb.WaitSaved }
+                    : args[0].EndsWith('s')
                     ? command with { Verb = ScriptVerb.WaitSeconds, Seconds = Number(line, args[0][..^1], "seconds") }
                     : command with { Verb = ScriptVerb.WaitFrames, Frames = Whole(line, args[0], "frames") };
             case "click" or "tap" or "press" or "release":
@@ -125,7 +126,7 @@ public static class ScriptParser
     {
         if (words.Length < 2)
         {
-            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, ring, log, pref, text, volume, playing, recording, not-recording or quit.");
+            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, ring, log, pref, text, volume, playing, recording, not-recording, jams or quit.");
         }
 
         if (words[1].Equals("quit", StringComparison.OrdinalIgnoreCase))
@@ -165,6 +166,17 @@ public static class ScriptParser
         {
             Count(line, words, 1);
             return new ScriptCommand(line, ScriptVerb.ExpectVolume) { Percent = Percent(line, words[2]) };
+        }
+
+        if (what == "jams")
+        {
+            Count(line, words, 1);
+            return new ScriptCommand(line, ScriptVerb.ExpectJams)
+            {
+                Count = int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out var jams)
+                    ? jams
+                    : throw new ScriptSyntaxException(line, $"the number of jams must be a whole number, 0 or more, not '{words[2]}'."),
+            };
         }
 
         if (what == "pref")

@@ -12,6 +12,7 @@ namespace Toonbox;
 /// </summary>
 public sealed class ScriptRunner
 {
+    private static readonly TimeSpan SaveTimeout = TimeSpan.FromSeconds(30);
     private readonly Engine.Engine _engine;
     private readonly ScriptDevice _device;
     private readonly ConcurrentQueue<string> _log = new();
@@ -102,6 +103,22 @@ public sealed class ScriptRunner
                 var end = _engine.Time.UnscaledTime + command.Seconds;
                 while (_engine.Time.UnscaledTime < end - 1e-9)
                 {
+                    yield return true;
+                }
+
+                break;
+            case ScriptVerb.WaitSaved:
+                // Saves run on a worker: in real time, however fast the script's clock runs.
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (JamRecorder.For(_engine) is { Saving: > 0 })
+                {
+                    if (waited.Elapsed > SaveTimeout)
+                    {
+                        Fail(command, $"no save running after {SaveTimeout.TotalSeconds} s");
+                        yield break;
+                    }
+
+                    Thread.Sleep(1);
                     yield return true;
                 }
 
@@ -247,6 +264,10 @@ public sealed class ScriptRunner
                 var recording = JamRecorder.For(_engine) is { IsRecording: true };
                 var wantRecording = command.Verb == ScriptVerb.ExpectRecording;
                 Check(command, recording == wantRecording, wantRecording ? "a jam recording" : "no jam recording", recording ? "one recording" : "none recording");
+                break;
+            case ScriptVerb.ExpectJams:
+                var shelf = _engine.Find(nameof(JamShelfList))?.GetComponent<JamShelfList>();
+                Check(command, shelf?.entries.Count == command.Count, $"the jam shelf listing {command.Count}", shelf is null ? "no jam shelf" : $"{shelf.entries.Count} listed");
                 break;
             case ScriptVerb.ExpectFocused:
                 var focused = _engine.Events.Focus.Focused?.Name ?? "nothing";

@@ -20,6 +20,7 @@ public static class AppScenes
         LoadingScene.Register(engine);
         PlayModScene.Register(engine);
         DigerUygulamalarScene.Register(engine);
+        JamShelfScene.Register(engine);
         // As if the character had been chosen in the menu.
         if (options.Character is { } character)
         {
