@@ -20,8 +20,8 @@ public sealed class JamReplayer : Component
     private int _next;
     private bool _ended;
 
-    /// <summary>Seconds into the jam, as its sound plays.</summary>
-    public double Time => _sound?.Time ?? 0;
+    /// <summary>Seconds into the jam, where the device plays its sound.</summary>
+    public double Time => _sound is null ? 0 : Engine.Audio.StateOf(_sound).ClipSeconds;
 
     public void Stop()
     {
@@ -67,14 +67,17 @@ public sealed class JamReplayer : Component
             return;
         }
 
+        // Each event on the frame nearest its time: never more than half a frame off. The source counts as
+        // over a little before its clip; the jam ends when the device has played all of it.
         var events = replay.Performance.Events;
-        var now = _sound.IsPlaying ? _sound.Time : double.MaxValue;
+        var ended = !_sound.IsPlaying && Engine.Audio.StateOf(_sound).Ended;
+        var now = ended ? double.MaxValue : Time + (Engine.Time.FrameStep / 2);
         while (_next < events.Count && events[_next].Seconds <= now)
         {
             Perform(events[_next++]);
         }
 
-        if (!_sound.IsPlaying)
+        if (ended)
         {
             Stop();
         }

@@ -13,12 +13,12 @@ public static class JamShelfScene
 {
     public const string Name = "JamShelf";
 
-    public const float RowHeight = 260;
+    public const float RowHeight = 330;
     private const float RowGap = 24;
     private const float Padding = 40;
     private const float ConfirmHeight = 760;
     private static readonly Vector2 AnswerSize = new(340, 160);
-    private static readonly Vector2 RowButtonSize = new(230, 130);
+    private static readonly Vector2 RowButtonSize = new(300, 130);
     private static readonly Color BarColour = SceneWidgets.Purple;
     private static readonly Color DeleteColour = SceneWidgets.Coral;
 
@@ -113,27 +113,34 @@ public static class JamShelfScene
         picture.Rect.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(RowHeight - 40, RowHeight - 40), new Vector2(0, 0.5f));
         var character = entry.Performance?.Stage.Character ?? 0;
         SceneWidgets.AddImage(picture, known ? "1_Karakterler/" + character.ToString(CultureInfo.InvariantCulture) + "/1" : "Sprites/UI/MusicOn").PreserveAspect = true;
+        if (!known)
+        {
+            var soundOnly = picture.CreateChild("jamSoundOnly");
+            soundOnly.Rect.Stretch(top: RowHeight - 110);
+            SceneWidgets.AddLocalText(soundOnly, "Jams.SoundOnly", 40, SceneWidgets.Ink).Wrap = false;
+        }
 
+        // Right of the picture: the name, the date and length under it, the buttons along the bottom.
         var name = row.CreateChild("jamName");
-        name.Rect.Stretch(left: RowHeight, bottom: RowHeight / 2, right: (2 * RowButtonSize.X) + 60, top: 20);
-        var title = SceneWidgets.AddText(name, known ? GameInfo.KarakterBilgileri[character - 1].KarakterAdi : entry.Performance?.Stage.CharacterName ?? Path.GetFileNameWithoutExtension(entry.FileName), 60, SceneWidgets.Ink);
+        name.Rect.Stretch(left: RowHeight, bottom: RowHeight - 110, right: 30, top: 20);
+        var title = SceneWidgets.AddText(name, known ? GameInfo.KarakterBilgileri[character - 1].KarakterAdi : entry.Performance?.Stage.CharacterName ?? Path.GetFileNameWithoutExtension(entry.FileName), 64, SceneWidgets.Ink);
         title.Alignment = TextAlignment.Left;
         title.Wrap = false;
         title.ShrinkToFit = true;
 
         var details = row.CreateChild("jamDetails");
-        details.Rect.Stretch(left: RowHeight, bottom: 20, right: (2 * RowButtonSize.X) + 60, top: RowHeight / 2);
+        details.Rect.Stretch(left: RowHeight, bottom: RowHeight - 170, right: 30, top: 110);
         var local = TimeZoneInfo.ConvertTime(entry.Date, engine.Clock.LocalTimeZone).DateTime;
-        var line = Texts.Date(local) + "  " + RecordButton.Format(Math.Round(entry.Seconds)) + (known ? "" : "  (" + Texts.Get("Jams.SoundOnly") + ")");
-        var text = SceneWidgets.AddText(details, line, 44, SceneWidgets.Purple);
+        var line = Texts.Date(local) + "   " + RecordButton.Format(Math.Round(entry.Seconds));
+        var text = SceneWidgets.AddText(details, line, 46, SceneWidgets.Purple);
         text.Alignment = TextAlignment.Left;
         text.Wrap = false;
         text.ShrinkToFit = true;
 
         var play = SceneWidgets.AddButton(row, PlayButtonName(n), "Jams.Play", SceneWidgets.Teal, null, () => shelf.Play(n));
-        play.Rect.Place(new Vector2(1, 0.5f), new Vector2(-(RowButtonSize.X + 44), 0), RowButtonSize, new Vector2(1, 0.5f));
+        play.Rect.Place(Vector2.Zero, new Vector2(RowHeight, 24), RowButtonSize, Vector2.Zero);
         var delete = SceneWidgets.AddButton(row, DeleteButtonName(n), "Jams.Delete", DeleteColour, null, () => shelf.AskDelete(n));
-        delete.Rect.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), RowButtonSize, new Vector2(1, 0.5f));
+        delete.Rect.Place(Vector2.Zero, new Vector2(RowHeight + RowButtonSize.X + 30, 24), RowButtonSize, Vector2.Zero);
         foreach (var button in new[] { play, delete })
         {
             var caption = button.FindDescendant("Caption")!;

@@ -133,12 +133,12 @@ public static class PlayModScene
         if (!replaying)
         {
             RecordButtonWidget.AddTo(bar);
-            var shelf = SceneWidgets.AddIconButton(bar, ShelfButtonName, "Sprites/UI/MusicOn", SceneWidgets.Purple, new Vector2(1, 0.5f), new Vector2(-206, 0), 150, JamShelfScene.Open);
+            var shelf = SceneWidgets.AddIconButton(bar, ShelfButtonName, "Sprites/UI/MusicOn", SceneWidgets.Purple, new Vector2(1, 0.5f), new Vector2(-198, 0), 140, JamShelfScene.Open);
             shelf.GetComponent<Image>()!.Color = SceneWidgets.Purple with { A = 0.9f };
         }
 
         var name = bar.CreateChild("KarakterAdi");
-        name.Rect.Stretch(left: 380, bottom: 16, right: 380, top: 16);
+        name.Rect.Stretch(left: 196, bottom: 16, right: 340, top: 16);
         var text = name.AddComponent<Text>();
         text.FontSize = 96;
         text.Color = Color.White;
