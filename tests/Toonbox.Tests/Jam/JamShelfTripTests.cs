@@ -1,3 +1,4 @@
+using Toonbox.Engine.Platform;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Jam;
@@ -6,6 +7,7 @@ namespace Toonbox.Tests.Jam;
 public sealed class JamShelfTripTests : IDisposable
 {
     private readonly TempFolder _data = new("toonbox-jam-");
+    private RecordingLinkOpener? _links;
 
     public void Dispose() => _data.Dispose();
 
@@ -75,6 +77,71 @@ public sealed class JamShelfTripTests : IDisposable
 
         Assert.True(failures.Length == 0, failures);
         Assert.Empty(Directory.GetFiles(Music));
+    }
+
+    [Fact]
+    public void The_keyboard_and_the_pad_reach_the_shelf_a_replay_and_the_delete_question()
+    {
+        const string script = """
+            # run: --scene PlayMod --character 1
+            wait 0.5s
+            key r
+            hold 2
+            wait 1s
+            up 2
+            key r
+            wait saved
+            key tab
+            expect focused Back
+            key tab
+            expect focused jamShelfButton
+            key enter
+            wait 2
+            expect scene JamShelf
+            key tab
+            expect focused Back
+            key down
+            expect focused jamPlay1
+            pad a
+            wait 2
+            expect active JamReplayer
+            pad b
+            wait 2
+            expect scene JamShelf
+            key tab
+            key down
+            key right
+            expect focused jamDelete1
+            key enter
+            wait 1
+            expect active Soru
+            expect focused hayirButon
+            key right
+            expect focused evetButon
+            key space
+            wait 2
+            expect jams 0
+            pad b
+            wait 2
+            expect scene PlayMod
+            """;
+
+        var failures = ScriptRun.RunText(script, prepare: Prepare);
+
+        Assert.True(failures.Length == 0, failures);
+    }
+
+    [Fact]
+    public void The_shelf_opens_its_folder()
+    {
+        var failures = ScriptRun.RunText("# run: --scene JamShelf\nwait 2\nclick openFolderButton\nwait 1\nexpect jams 0\nexpect active jamsEmpty\n", prepare: app =>
+        {
+            Prepare(app);
+            _links = app.Links;
+        });
+
+        Assert.True(failures.Length == 0, failures);
+        Assert.Equal([Music], _links!.OpenedFolders);
     }
 
     private void Prepare(AppHost app)
