@@ -40,8 +40,8 @@ public static class Texts
 
     public static string Format(string key, int value) => string.Format(_culture, Get(key), value);
 
-    /// <summary>A date and time as the language writes them short.</summary>
-    public static string Date(DateTime local) => local.ToString("g", _culture);
+    /// <summary>A date and time as the language writes them short, with plain spaces: our font has no narrow ones.</summary>
+    public static string Date(DateTime local) => local.ToString("g", _culture).Replace('\u202F', ' ').Replace('\u00A0', ' ');
 
     /// <summary>Whether the English table has the key: every key is there.</summary>
     public static bool Has(string key) => Table.GetString(key, CultureInfo.InvariantCulture) is not null;
