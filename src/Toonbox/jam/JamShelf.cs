@@ -21,8 +21,9 @@ public static class JamShelf
     /// <summary>Well over five minutes of stereo at 48 kHz, the longest jam this app saves.</summary>
     public const long MaxBytes = 100L << 20;
 
-    // Enough for a WAV's chunks before its samples, the largest performance among them.
+    // Enough for a WAV's chunks before its samples, the largest performance among them; most jams need only the short read.
     private const int HeadBytes = JamPerformanceChunk.MaxBodyBytes + (64 << 10);
+    private const int ShortHeadBytes = 64 << 10;
 
     /// <summary>Newest first; an empty list when the folder is not there or cannot be read.</summary>
     public static IReadOnlyList<JamEntry> Read(string folder, IDebugLog log)
@@ -93,14 +94,21 @@ public static class JamShelf
 
             byte[] head;
             long length;
+            WaveFormat format;
             using (var stream = RegularFile.Open(file.FullName, FileMode.Open, FileAccess.Read))
             {
                 length = stream.Length;
-                head = new byte[Math.Min(length, HeadBytes)];
-                head = head[..stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false)];
+                head = Read(stream, ShortHeadBytes);
+
+                // Chunks before the samples that run past the short read: a long performance, or another program's.
+                if (!WaveFormat.TryRead(head, length, out format) && head.Length < length)
+                {
+                    stream.Position = 0;
+                    head = Read(stream, HeadBytes);
+                }
             }
 
-            if (!WaveFormat.TryRead(head, length, out var format))
+            if (format.SampleRate == 0 && !WaveFormat.TryRead(head, length, out format))
             {
                 throw new InvalidDataException("not a 16-bit PCM WAV file");
             }
@@ -118,6 +126,12 @@ public static class JamShelf
             log.Warning($"Not listing {file.Name}: {e.Message}.");
             return null;
         }
+    }
+
+    private static byte[] Read(FileStream stream, int most)
+    {
+        var head = new byte[Math.Min(stream.Length, most)];
+        return head[..stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false)];
     }
 
     private static string Describe(JamChunkProblem problem) => problem switch

@@ -112,9 +112,12 @@ public static class JamShelfScene
         var picture = row.CreateChild("jamPicture");
         picture.Rect.Place(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(RowHeight - 40, RowHeight - 40), new Vector2(0, 0.5f));
         var character = entry.Performance?.Stage.Character ?? 0;
-        SceneWidgets.AddImage(picture, known ? "1_Karakterler/" + character.ToString(CultureInfo.InvariantCulture) + "/1" : "Sprites/UI/MusicOn").PreserveAspect = true;
+        var image = SceneWidgets.AddImage(picture, known ? "1_Karakterler/" + character.ToString(CultureInfo.InvariantCulture) + "/1" : "Sprites/UI/MusicOn");
+        image.PreserveAspect = true;
         if (!known)
         {
+            // The white note would vanish on the light row.
+            image.Color = SceneWidgets.Lilac;
             var soundOnly = picture.CreateChild("jamSoundOnly");
             soundOnly.Rect.Stretch(top: RowHeight - 110);
             SceneWidgets.AddLocalText(soundOnly, "Jams.SoundOnly", 40, SceneWidgets.Ink).Wrap = false;

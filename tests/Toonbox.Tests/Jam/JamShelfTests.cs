@@ -185,6 +185,23 @@ public sealed class JamShelfTests : IDisposable
     }
 
     [Fact]
+    public void A_performance_too_long_for_the_first_read_is_read_whole()
+    {
+        // Every arrow pressed and let go on each frame of five minutes: the most a jam can hold.
+        var events = Enumerable.Range(0, 6000 * 8).Select(static i => new JamEvent(i / 160.0, i % 2 == 0 ? JamEventKind.Press : JamEventKind.Release, 1 + (i / 2 % 4), 1)).ToArray();
+        var performance = new JamPerformance(new JamStage(1, "Pip"), new DateTimeOffset(Noon), 300, events);
+        using (var stream = File.Create(_folder.File("long.wav")))
+        {
+            WavFile.Write(stream, new JamMix(new float[JamSounds.Rate], JamSounds.Rate, 1), null, [JamPerformanceChunk.Of(performance)]);
+        }
+
+        var entry = Assert.Single(JamShelf.Read(_folder.Path, _log));
+
+        Assert.Equal(events, entry.Performance!.Events);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public void A_folder_that_is_not_there_is_an_empty_shelf_without_a_line()
     {
         Assert.Empty(JamShelf.Read(_folder.File("missing"), _log));
