@@ -117,13 +117,7 @@ public sealed class JamReplayTests : IDisposable
     [Fact]
     public void A_replay_takes_no_arrow_input_and_back_stops_it_on_the_shelf()
     {
-        _app.StartPlayMod(1);
-        _app.Click(RecordButtonWidget.Name);
-        _app.Host.RunSeconds(1);
-        _app.Click(RecordButtonWidget.Name);
-        RunUntilSaved();
-        var entry = Assert.Single(JamShelf.Read(_data.File("music"), _app.Log));
-        JamReplay.Watch(entry, _app.Log);
+        JamReplay.Watch(RecordASecond(1), _app.Log);
         _app.Host.RunFrame();
 
         _app.Host.SetKey(Key.D1, true);
@@ -144,13 +138,8 @@ public sealed class JamReplayTests : IDisposable
     [Fact]
     public void Watching_a_jam_of_another_character_shows_that_character_and_gives_the_user_theirs_back()
     {
-        _app.StartPlayMod(2);
-        _app.Click(RecordButtonWidget.Name);
-        _app.Host.RunSeconds(1);
-        _app.Click(RecordButtonWidget.Name);
-        RunUntilSaved();
+        var entry = RecordASecond(2);
         GameInfo.SecilenResimNo = 1;
-        var entry = Assert.Single(JamShelf.Read(_data.File("music"), _app.Log));
 
         JamReplay.Watch(entry, _app.Log);
         _app.Host.RunFrames(2);
@@ -189,6 +178,17 @@ public sealed class JamReplayTests : IDisposable
 
     private static void Note(List<(double Seconds, string Pose)> poses, double seconds) =>
         poses.Add((seconds, string.Concat(PoseObjects.Select(n => SceneObject.Find(n) is { ActiveInHierarchy: true } ? '1' : '0'))));
+
+    /// <summary>A second of the character's play scene, recorded and saved, as the shelf lists it.</summary>
+    private JamEntry RecordASecond(int character)
+    {
+        _app.StartPlayMod(character);
+        _app.Click(RecordButtonWidget.Name);
+        _app.Host.RunSeconds(1);
+        _app.Click(RecordButtonWidget.Name);
+        RunUntilSaved();
+        return Assert.Single(JamShelf.Read(_data.File("music"), _app.Log));
+    }
 
     private void RunUntilSaved()
     {
