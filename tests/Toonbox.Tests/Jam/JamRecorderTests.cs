@@ -174,6 +174,27 @@ public sealed class JamRecorderTests
     }
 
     [Fact]
+    public void The_toasts_play_it_opens_the_shelf_with_the_jam_and_back_returns_to_the_play_scene()
+    {
+        using var rig = new JamRig();
+        JamShelfScene.Register(rig.App.Engine);
+        rig.RecordFor(1);
+        rig.RunUntilSaved();
+        Assert.Contains(rig.App.Host.Recorder!.Commands, c => c.Text == JamToast.PlayItLabel);
+
+        rig.App.Host.Click(JamToast.PlayItRect(rig.App.Engine.Screen).Center);
+        rig.App.Host.RunFrame();
+
+        Assert.Equal(JamShelfScene.Name, Scenes.Current);
+        Assert.Null(rig.Recorder.Toast.Text);
+        Assert.Empty(rig.App.Links.OpenedFolders);
+        Assert.Single(rig.App.Component<JamShelfList>(nameof(JamShelfList)).entries);
+        rig.App.Host.TapKey(Key.Escape);
+        rig.App.Host.RunFrame();
+        Assert.Equal(PlayModScene.Name, Scenes.Current);
+    }
+
+    [Fact]
     public void A_slow_save_shows_its_progress_while_frames_go_on()
     {
         using var rig = new JamRig(HeldFile.Create);
