@@ -99,13 +99,17 @@ public sealed class JamReplayTests : IDisposable
         Assert.All(Changes(live).Zip(Changes(watched)), pair => Assert.InRange(pair.Second.Seconds - pair.First.Seconds, -frameTime - 1e-6, frameTime + 1e-6));
         Assert.Equal(JamShelfScene.Name, Scenes.Current);
 
-        // The scene before fades out under the jam's first milliseconds: aligned on the whole, compared sample for sample after.
+        // The scene before fades out under the jam's first milliseconds, and where it was loud the limiter takes
+        // up to 0.2 s to give back its gain (how many frames the save took decides that): from 0.3 s on, the jam
+        // is heard sample for sample.
         var heard = _heard.Select(static h => (short)Math.Round(h * 32768)).ToArray();
         var rate = _app.Engine.Audio is MixingAudioDevice device ? device.Mixer.SampleRate : AudioMixer.DefaultSampleRate;
-        var (start, correlation) = SoundMeasures.Align(heard, saved, maxLag: rate / 5, window: rate / 2);
+        var settled = rate * 3 / 10;
+        var (lag, correlation) = SoundMeasures.Align(heard, saved[settled..], maxLag: settled + (rate / 5), window: rate / 2);
+        var start = lag - settled;
         Assert.True(correlation > 0.99, $"the replay does not sound like the jam: correlation {correlation:F3}");
-        Assert.True(heard.Length >= start + saved.Length, $"only {heard.Length - start} of {saved.Length} samples were heard");
-        for (var i = rate / 20; i < saved.Length; i++)
+        Assert.True(start >= 0 && heard.Length >= start + saved.Length, $"only {heard.Length - start} of {saved.Length} samples were heard");
+        for (var i = settled; i < saved.Length; i++)
         {
             if (heard[start + i] != saved[i])
             {
