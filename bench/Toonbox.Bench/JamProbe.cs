@@ -19,7 +19,7 @@ internal static class JamProbe
             app.Host.Engine.Time.TargetFrameRate = 20;
             var recorder = JamRecorder.Install(app.Host.Engine, () => folder.FullName);
             app.Load(PlayModScene.Name, 4);
-            recorder.Start("Bench");
+            recorder.Start(new JamStage(4, "Bench"));
             app.Host.SetKey(Key.D1, true);
             app.Host.RunSeconds(JamRecorder.MaxSeconds + 1);
 

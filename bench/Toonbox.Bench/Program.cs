@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Toonbox.Bench;
 
-// dotnet run -c Release --project bench/Toonbox.Bench -- --filter '*' [--job short]; "loads", "seen", "trips" or "jam" for bench/run's probes.
+// dotnet run -c Release --project bench/Toonbox.Bench -- --filter '*' [--job short]; "loads", "seen", "trips", "jam" or "shelf" for bench/run's probes.
 switch (args.FirstOrDefault())
 {
     case "loads":
@@ -15,6 +15,9 @@ switch (args.FirstOrDefault())
         break;
     case "jam":
         JamProbe.Run();
+        break;
+    case "shelf":
+        ShelfProbe.Run();
         break;
     default:
         BenchmarkSwitcher.FromAssembly(typeof(MenuFrameBenchmark).Assembly).Run(args);

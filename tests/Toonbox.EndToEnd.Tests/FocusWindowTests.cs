@@ -4,7 +4,7 @@ namespace Toonbox.EndToEnd.Tests;
 
 /// <summary>
 /// The keyboard alone in the real window reaches what a pointer can press, with the focus ring where the eye
-/// is: the settings' volume slider, the loading screen's ad's close button, the jam toast's Open folder.
+/// is: the settings' volume slider, the loading screen's ad's close button, the jam toast's Open folder and Play it.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class FocusWindowTests(Display display) : IDisposable
@@ -39,9 +39,14 @@ public sealed class FocusWindowTests(Display display) : IDisposable
         key tab
         key tab
         key tab
+        key tab
         expect focused OpenFolderButton
         wait 2
         screenshot {dir}/toast.png
+        key tab
+        expect focused PlayItButton
+        wait 2
+        screenshot {dir}/toast-play.png
         """;
 
     private readonly TempFolder _data = new();
@@ -59,13 +64,18 @@ public sealed class FocusWindowTests(Display display) : IDisposable
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
         // Device pixels of 1080 x 2340: left of the slider's track (clear of its yellow fill), the ad's top right
-        // corner, and the toast's button at the foot of its panel under the top bar.
+        // corner, and the toast's two buttons over its panel under the top bar, each ringed in turn.
         AssertRing("slider.png", new SKRectI(140, 1330, 182, 1410));
         AssertRing("ad.png", new SKRectI(830, 0, 1080, 250));
-        AssertRing("toast.png", new SKRectI(320, 340, 760, 480));
+        var openFolder = new SKRectI(120, 345, 540, 477);
+        var playIt = new SKRectI(540, 345, 960, 477);
+        AssertRing("toast.png", openFolder);
+        AssertRing("toast.png", playIt, expected: false);
+        AssertRing("toast-play.png", playIt);
+        AssertRing("toast-play.png", openFolder, expected: false);
     }
 
-    private void AssertRing(string shot, SKRectI area)
+    private void AssertRing(string shot, SKRectI area, bool expected = true)
     {
         using var bitmap = SKBitmap.Decode(_data.File(shot));
         var ring = 0;
@@ -79,6 +89,6 @@ public sealed class FocusWindowTests(Display display) : IDisposable
             }
         }
 
-        Assert.True(ring > 300, $"{shot}: {ring} pixels of the ring's colour in {area}");
+        Assert.True(ring > 300 == expected, $"{shot}: {ring} pixels of the ring's colour in {area}");
     }
 }

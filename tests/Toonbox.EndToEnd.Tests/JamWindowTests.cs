@@ -72,15 +72,14 @@ public sealed class JamWindowTests(Display display) : IDisposable
         Assert.True(SoundMeasures.RmsDbfs(heardPart) > -40, "the capture is near silent");
     }
 
-    /// <summary>The samples of a mono 16-bit WAV with a 44-byte header.</summary>
+    /// <summary>The samples of a mono 16-bit WAV, after the chunks before them (the jam's performance).</summary>
     private static short[] ReadSamples(string path)
     {
         var bytes = File.ReadAllBytes(path);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
-        Assert.Equal(1, BitConverter.ToInt16(bytes, 22));
-        Assert.Equal(Rate, BitConverter.ToInt32(bytes, 24));
-        var samples = new short[(bytes.Length - 44) / 2];
-        Buffer.BlockCopy(bytes, 44, samples, 0, samples.Length * 2);
+        Assert.True(Toonbox.Engine.WaveFormat.TryRead(bytes, bytes.Length, out var format), "not a 16-bit PCM WAV");
+        Assert.Equal((1, Rate), (format.Channels, format.SampleRate));
+        var samples = new short[(bytes.Length - format.DataOffset) / 2];
+        Buffer.BlockCopy(bytes, format.DataOffset, samples, 0, samples.Length * 2);
         return samples;
     }
 }

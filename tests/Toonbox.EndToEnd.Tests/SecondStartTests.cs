@@ -27,7 +27,8 @@ public sealed class SecondStartTests(Display display) : IDisposable
 
             Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}: {second.Error}");
             Assert.Equal("", second.Error);
-            Assert.Equal([window, window], windowManager.Requests);
+            // The window asks once it has taken the request, which may be just after the second start has ended.
+            Assert.Equal([window, window], await Requests(windowManager, 2));
             Assert.Equal("Toonbox", window.Title);
             Assert.False(first.HasExited);
         }
@@ -86,13 +87,17 @@ public sealed class SecondStartTests(Display display) : IDisposable
         }
     }
 
-    private static async Task<(nint Window, string Title)> FirstRequest(ActivationWatch windowManager)
+    private static async Task<(nint Window, string Title)> FirstRequest(ActivationWatch windowManager) =>
+        Assert.Single(await Requests(windowManager, 1));
+
+    /// <summary>The activation requests seen once there are this many, or after five seconds.</summary>
+    private static async Task<List<(nint Window, string Title)>> Requests(ActivationWatch windowManager, int count)
     {
-        for (var i = 0; i < 200 && windowManager.Requests.Count == 0; i++)
+        for (var i = 0; i < 200 && windowManager.Requests.Count < count; i++)
         {
             await Task.Delay(25);
         }
 
-        return Assert.Single(windowManager.Requests);
+        return [.. windowManager.Requests];
     }
 }

@@ -15,6 +15,19 @@ public sealed class AudioClip
         _readFile = readFile;
     }
 
+    /// <summary>A 16-bit PCM WAV file read from outside the resources, such as a saved recording.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not a 16-bit PCM WAV file.</exception>
+    public static AudioClip FromWav(string path, byte[] file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        if (!WaveFormat.TryRead(file, file.Length, out var format))
+        {
+            throw new InvalidDataException("not a 16-bit PCM WAV file");
+        }
+
+        return new AudioClip(path, ".wav", format, () => file);
+    }
+
     public string Path { get; }
 
     /// <summary>The file's extension, ".wav", ".qoa" or ".ogg": the decoder to use.</summary>

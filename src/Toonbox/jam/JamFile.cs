@@ -9,17 +9,20 @@ internal static class JamFile
     // A move that must not replace checks for the name and then renames: saves of this app take turns at it.
     private static readonly Lock NameGate = new();
 
+    /// <summary>Whether a name is one of the temporary files a save writes before its rename.</summary>
+    public static bool IsTemporary(string fileName) => fileName.StartsWith('.') && fileName.EndsWith(".tmp", StringComparison.Ordinal);
+
     public static Stream Create(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
 
     /// <returns>The path written: the name, numbered when one of that name is there.</returns>
-    public static string Write(string folder, string fileName, JamMix mix, Func<string, Stream> createFile, Action<double> progress)
+    public static string Write(string folder, string fileName, JamMix mix, IReadOnlyList<WavChunk> chunks, Func<string, Stream> createFile, Action<double> progress)
     {
         var temporary = Path.Combine(folder, $".{fileName}.{Guid.NewGuid():N}.tmp");
         try
         {
             using (var stream = createFile(temporary))
             {
-                WavFile.Write(stream, mix, progress);
+                WavFile.Write(stream, mix, progress, chunks);
                 if (stream is FileStream file)
                 {
                     file.Flush(flushToDisk: true);

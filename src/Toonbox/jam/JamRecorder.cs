@@ -22,8 +22,10 @@ public sealed class JamRecorder : IOverlay
     private readonly Func<string> _folder;
     private readonly Func<string, Stream> _createFile;
     private readonly List<Thread> _workers = [];
+    private readonly List<JamEvent> _events = [];
     private MixRecording? _recording;
-    private string _characterName = "";
+    private JamStage _stage = new(0, "");
+    private float _volume;
     private int _saving;
     private double _savingFor;
     private float _progress;
@@ -66,17 +68,43 @@ public sealed class JamRecorder : IOverlay
         return recorder;
     }
 
-    /// <summary>Starts recording, from where each sound that already plays is.</summary>
-    public void Start(string characterName)
+    /// <summary>Where jams are saved, or null when this machine names no home folder for them.</summary>
+    public string? JamsFolder()
     {
+        try
+        {
+            return _folder();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Starts recording, from where each sound that already plays is.</summary>
+    public void Start(JamStage stage)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
         if (_recording is not null)
         {
             return;
         }
 
-        _characterName = characterName;
+        _stage = stage;
+        _events.Clear();
         _recording = _engine.Audio.StartRecording();
-        _engine.Log.Log($"Recording a jam of {characterName}.");
+        _volume = _engine.Audio.MasterVolume;
+        _events.Add(new JamEvent(0, JamEventKind.Volume, 0, _volume));
+        _engine.Log.Log($"Recording a jam of {stage.CharacterName}.");
+    }
+
+    /// <summary>An arrow pressed or let go, kept with the jam at the time the recording has reached.</summary>
+    public void NoteArrow(int arrow, bool pressed, float gain)
+    {
+        if (_recording is { } recording && recording.Seconds <= MaxSeconds)
+        {
+            _events.Add(new JamEvent(recording.Seconds, pressed ? JamEventKind.Press : JamEventKind.Release, arrow, pressed ? gain : 0));
+        }
     }
 
     /// <summary>Stops recording and saves, unless it lasted under half a second.</summary>
@@ -97,14 +125,15 @@ public sealed class JamRecorder : IOverlay
         }
 
         var local = TimeZoneInfo.ConvertTime(_engine.Clock.GetUtcNow(), _engine.Clock.LocalTimeZone).DateTime;
-        var fileName = JamFileName.For(_characterName, local);
+        var fileName = JamFileName.For(_stage.CharacterName, local);
+        var performance = new JamPerformance(_stage, _engine.Clock.GetUtcNow(), seconds, _events.Where(e => e.Seconds <= seconds).ToArray());
         if (_saving++ == 0)
         {
             _savingFor = 0;
         }
 
         Volatile.Write(ref _progress, 0);
-        var worker = new Thread(() => Save(recording, seconds, fileName)) { Name = "Jam saver", Priority = ThreadPriority.BelowNormal };
+        var worker = new Thread(() => Save(recording, performance, fileName)) { Name = "Jam saver", Priority = ThreadPriority.BelowNormal };
         _workers.Add(worker);
         worker.Start();
     }
@@ -123,9 +152,17 @@ public sealed class JamRecorder : IOverlay
 
     public bool Update(InputState input, float unscaledDeltaTime)
     {
-        if (_recording is not null && Elapsed >= MaxSeconds)
+        if (_recording is { } recording)
         {
-            StopAndSave();
+            if (Elapsed >= MaxSeconds)
+            {
+                StopAndSave();
+            }
+            else if (_engine.Audio.MasterVolume != _volume)
+            {
+                _volume = _engine.Audio.MasterVolume;
+                _events.Add(new JamEvent(recording.Seconds, JamEventKind.Volume, 0, _volume));
+            }
         }
 
         _workers.RemoveAll(static w => !w.IsAlive);
@@ -146,29 +183,29 @@ public sealed class JamRecorder : IOverlay
     }
 
     // The worker: render and write; the toast is shown on the main thread.
-    private void Save(MixRecording recording, double seconds, string fileName)
+    private void Save(MixRecording recording, JamPerformance performance, string fileName)
     {
         var folder = "the music folder";
         try
         {
             folder = _folder();
             Directory.CreateDirectory(folder);
-            var mix = JamMixer.Render(recording, seconds, p => Volatile.Write(ref _progress, (float)(p * MixShare)));
-            var path = JamFile.Write(folder, fileName, mix, _createFile, p => Volatile.Write(ref _progress, (float)(MixShare + (p * (1 - MixShare)))));
+            var mix = JamMixer.Render(recording, performance.Seconds, p => Volatile.Write(ref _progress, (float)(p * MixShare)));
+            var path = JamFile.Write(folder, fileName, mix, [JamPerformanceChunk.Of(performance)], _createFile, p => Volatile.Write(ref _progress, (float)(MixShare + (p * (1 - MixShare)))));
             _engine.Log.Log(SavedLogPrefix + path);
-            _engine.MainThread.Post(() => Done(JamToast.SavedText(Path.GetFileName(path)), folder));
+            _engine.MainThread.Post(() => Done(JamToast.SavedText(Path.GetFileName(path)), folder, JamShelfScene.Open));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             var problem = JamSaveProblem.Describe(e);
             _engine.Log.Error($"Could not save the jam to {folder}: {problem} ({e.Message})");
-            _engine.MainThread.Post(() => Done(JamToast.FailedText(problem), null));
+            _engine.MainThread.Post(() => Done(JamToast.FailedText(problem), null, null));
         }
     }
 
-    private void Done(string text, string? folder)
+    private void Done(string text, string? folder, Action? playIt)
     {
         _saving--;
-        Toast.Show(text, folder);
+        Toast.Show(text, folder, playIt);
     }
 }

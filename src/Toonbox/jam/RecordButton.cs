@@ -30,7 +30,36 @@ public sealed class RecordButton : Component
         }
         else
         {
-            recorder.Start(GameInfo.KarakterBilgileri[GameInfo.SecilenResimNo - 1].KarakterAdi);
+            recorder.Start(Stage());
+            HeldArrows(recorder);
+        }
+    }
+
+    /// <summary>The character, its sound block and the music from where it plays now.</summary>
+    private static JamStage Stage()
+    {
+        var character = GameInfo.SecilenResimNo;
+        var sounds = SceneObject.Find("oklarPanel")?.GetComponent<OklarPanel>();
+        var music = SceneObject.Find("MusicPlay")?.GetComponent<MusicPlay>();
+        var piece = music?.CalanParca ?? 0;
+        return new JamStage(
+            character,
+            GameInfo.KarakterBilgileri[character - 1].KarakterAdi,
+            sounds?.sesBaslangicNumarasi ?? 0,
+            piece,
+            piece > 0 ? music!.music!.Time : 0,
+            piece > 0 ? music!.music!.Volume : 1);
+    }
+
+    // An arrow already held when the recording starts is part of the performance from its first moment.
+    private static void HeldArrows(JamRecorder recorder)
+    {
+        foreach (var arrow in SceneObject.Find("oklarPanel")?.GetComponent<ArrowKeys>()?.arrows ?? [])
+        {
+            if (arrow.IsHeld && arrow.buton is { } buton)
+            {
+                recorder.NoteArrow(buton.butonNumber, pressed: true, buton.oklarPanel?.audioSounds.ElementAtOrDefault(buton.butonNumber - 1)?.Volume ?? 1);
+            }
         }
     }
 

@@ -1,23 +1,26 @@
 using System.Buffers.Binary;
+using System.Text;
 
 namespace Toonbox;
 
-/// <summary>Writes a mix as a RIFF WAVE file of 16-bit PCM.</summary>
+/// <summary>Writes a mix as a RIFF WAVE file of 16-bit PCM, with chunks of its own between the format and the samples.</summary>
 public static class WavFile
 {
-    private const int HeaderSize = 44;
+    private const int FormatBytes = 12 + 8 + 16;
     private const int FramesPerWrite = 16384;
 
     /// <param name="progress">From 0 to 1, after each block written.</param>
-    public static void Write(Stream stream, JamMix mix, Action<double>? progress = null)
+    public static void Write(Stream stream, JamMix mix, Action<double>? progress = null, IReadOnlyList<WavChunk>? chunks = null)
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(mix);
+        chunks ??= [];
         var dataSize = checked((int)(mix.Samples.Length * 2L));
-        var header = new byte[HeaderSize];
+        var extra = chunks.Sum(static c => 8 + c.Body.Length + (c.Body.Length & 1));
+        var header = new byte[FormatBytes + extra + 8];
         var h = header.AsSpan();
         "RIFF"u8.CopyTo(h);
-        BinaryPrimitives.WriteInt32LittleEndian(h[4..], HeaderSize - 8 + dataSize);
+        BinaryPrimitives.WriteInt32LittleEndian(h[4..], checked(header.Length - 8 + dataSize));
         "WAVEfmt "u8.CopyTo(h[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(h[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(h[20..], 1);
@@ -26,8 +29,17 @@ public static class WavFile
         BinaryPrimitives.WriteInt32LittleEndian(h[28..], mix.SampleRate * mix.Channels * 2);
         BinaryPrimitives.WriteInt16LittleEndian(h[32..], (short)(mix.Channels * 2));
         BinaryPrimitives.WriteInt16LittleEndian(h[34..], 16);
-        "data"u8.CopyTo(h[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(h[40..], dataSize);
+        var at = FormatBytes;
+        foreach (var chunk in chunks)
+        {
+            Encoding.ASCII.GetBytes(chunk.Id, h[at..(at + 4)]);
+            BinaryPrimitives.WriteInt32LittleEndian(h[(at + 4)..], chunk.Body.Length);
+            chunk.Body.CopyTo(h[(at + 8)..]);
+            at += 8 + chunk.Body.Length + (chunk.Body.Length & 1);
+        }
+
+        "data"u8.CopyTo(h[at..]);
+        BinaryPrimitives.WriteInt32LittleEndian(h[(at + 4)..], dataSize);
         stream.Write(header);
 
         var block = new byte[FramesPerWrite * mix.Channels * 2];

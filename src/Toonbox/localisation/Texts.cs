@@ -37,8 +37,8 @@ public static class Texts
     public static string Next => Languages[(Languages.ToList().IndexOf(Language) + 1) % Languages.Count];
 
     /// <summary>
-    /// Rewrites every text the tables give; tests set it to show a pseudo-language whose texts are all marked,
-    /// so a text on screen that is not marked was not taken from the tables.
+    /// Rewrites every text the tables give, and the dates the language writes; tests set it to show a
+    /// pseudo-language whose texts are all marked, so a text on screen that is not marked was not taken from the tables.
     /// </summary>
     internal static Func<string, string>? Rewrite { get; set; }
 
@@ -51,6 +51,13 @@ public static class Texts
     public static string Format(string key, int value) => string.Format(_culture, Get(key), value);
 
     public static string Format(string key, string value) => string.Format(_culture, Get(key), value);
+
+    /// <summary>A date and time as the language writes them short, with plain spaces: our font has no narrow ones.</summary>
+    public static string Date(DateTime local)
+    {
+        var text = local.ToString("g", _culture).Replace('\u202F', ' ').Replace('\u00A0', ' ');
+        return Rewrite is { } rewrite ? rewrite(text) : text;
+    }
 
     /// <summary>Whether the English table has the key: every key is there.</summary>
     public static bool Has(string key) => Table.GetString(key, CultureInfo.InvariantCulture) is not null;

@@ -26,6 +26,7 @@ public sealed class ButonScript : Component
     public void ButonPressed()
     {
         pressed = true;
+        JamRecorder.For(Engine)?.NoteArrow(butonNumber, pressed: true, Sound?.Volume ?? 1);
         if (GameInfo.LongSoundOpenCloseBilgisi != 2)
         {
             return;
@@ -44,6 +45,7 @@ public sealed class ButonScript : Component
     public void ButonTouchUp()
     {
         pressed = false;
+        JamRecorder.For(Engine)?.NoteArrow(butonNumber, pressed: false, 0);
         InternetKontrolLocal();
         animationImage?.SetActive(true);
         butonImage?.SetActive(false);

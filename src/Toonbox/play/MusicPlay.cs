@@ -13,6 +13,9 @@ public sealed class MusicPlay : Component
     private bool musicGerekli;
     private int musicNumarasi;
 
+    /// <summary>The number of the piece that plays, 0 when none does.</summary>
+    public int CalanParca => music is not null ? musicNumarasi : 0;
+
     protected override void OnStart()
     {
         var parcalar = GameInfo.KarakterBilgileri[GameInfo.SecilenResimNo - 1].MusicNumaralari;

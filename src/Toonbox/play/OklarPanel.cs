@@ -8,13 +8,23 @@ public sealed class OklarPanel : Component
 {
     public List<AudioSource> audioSounds = [];
 
-    protected override void OnStart()
+    /// <summary>The number of arrow 1's sound; the other arrows take the next three.</summary>
+    public int sesBaslangicNumarasi;
+
+    protected override void OnStart() =>
+        SesleriYukle(ChooseStartNumber(GameInfo.KarakterBilgileri[GameInfo.SecilenResimNo - 1].SesBaslangicNumaralari));
+
+    /// <summary>Gives the four arrows the sounds from number <paramref name="s"/> on.</summary>
+    public void SesleriYukle(int s)
     {
-        var s = ChooseStartNumber(GameInfo.KarakterBilgileri[GameInfo.SecilenResimNo - 1].SesBaslangicNumaralari);
-        audioSounds = [];
-        for (var k = 0; k < 4; k++)
+        sesBaslangicNumarasi = s;
+        if (audioSounds.Count != 4)
         {
-            audioSounds.Add(Owner.AddComponent<AudioSource>());
+            audioSounds = [];
+            for (var k = 0; k < 4; k++)
+            {
+                audioSounds.Add(Owner.AddComponent<AudioSource>());
+            }
         }
 
         for (var k = 0; k < 4; k++)

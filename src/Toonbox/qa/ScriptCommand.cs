@@ -39,6 +39,7 @@ public enum ScriptVerb
     ExpectPlaying,
     ExpectRecording,
     ExpectNotRecording,
+    ExpectJams,
     ExpectFocused,
     ExpectRingShown,
     ExpectRingHidden,
@@ -66,6 +67,9 @@ public sealed record ScriptCommand(int Line, ScriptVerb Verb)
 
     /// <summary>The expected master volume.</summary>
     public int Percent { get; init; }
+
+    /// <summary>The number of jams the shelf is expected to list.</summary>
+    public int Count { get; init; }
 
     /// <summary>A wait's seconds, or how long <see cref="ScriptVerb.WaitUntil"/> waits before it fails.</summary>
     public double Seconds { get; init; }

@@ -150,7 +150,7 @@ public static class ScriptParser
     {
         if (words.Length < 2)
         {
-            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, ring, log, pref, file, text, volume, playing, recording, not-recording or quit.");
+            throw new ScriptSyntaxException(line, "expect needs what to expect: scene, active, inactive, missing, focused, ring, log, pref, file, text, volume, playing, recording, not-recording, jams or quit.");
         }
 
         if (words[1].Equals("quit", StringComparison.OrdinalIgnoreCase))
@@ -197,6 +197,17 @@ public static class ScriptParser
         {
             Count(line, words, 1);
             return new ScriptCommand(line, ScriptVerb.ExpectVolume) { Percent = Percent(line, words[2]) };
+        }
+
+        if (what == "jams")
+        {
+            Count(line, words, 1);
+            return new ScriptCommand(line, ScriptVerb.ExpectJams)
+            {
+                Count = int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out var jams)
+                    ? jams
+                    : throw new ScriptSyntaxException(line, $"the number of jams must be a whole number, 0 or more, not '{words[2]}'."),
+            };
         }
 
         if (what == "pref")

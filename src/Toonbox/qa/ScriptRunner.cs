@@ -272,6 +272,9 @@ public sealed class ScriptRunner
                 var recording = JamRecorder.For(_engine) is { IsRecording: true };
                 var wantRecording = command.Verb == ScriptVerb.ExpectRecording;
                 return (recording == wantRecording, wantRecording ? "a jam recording" : "no jam recording", recording ? "one recording" : "none recording");
+            case ScriptVerb.ExpectJams:
+                var shelf = _engine.Find(nameof(JamShelfList))?.GetComponent<JamShelfList>();
+                return (shelf?.entries.Count == command.Count, $"the jam shelf listing {command.Count}", shelf is null ? "no jam shelf" : $"{shelf.entries.Count} listed");
             case ScriptVerb.ExpectFocused:
                 var focused = _engine.Events.Focus.Focused?.Name ?? "nothing";
                 return (focused == command.Text, $"{command.Text} focused", $"{focused} focused");

@@ -16,6 +16,7 @@ public static class AppScenes
         ([LoadingScene.Name], LoadingScene.Register),
         ([PlayModScene.Name], PlayModScene.Register),
         ([DigerUygulamalarScene.Name], DigerUygulamalarScene.Register),
+        ([JamShelfScene.Name], JamShelfScene.Register),
     ];
 
     /// <summary>Every scene's name, as --scene takes it.</summary>

@@ -40,23 +40,33 @@ public static class PlayModScene
 
     public static void Register(Engine.Engine engine) => engine.RegisterScene(Name, Build);
 
+    /// <summary>The top bar's button that opens the jam shelf, left of the record button.</summary>
+    public const string ShelfButtonName = "jamShelfButton";
+
+    /// <summary>The play scene of the selected character; while a saved jam is replayed, that jam's performance, heard from its file, with no input but back.</summary>
     public static void Build(Scene scene)
     {
+        var replay = JamReplay.Take();
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.Rect.Stretch();
 
         canvas.CreateChild("PlayModManager").AddComponent<PlayModManager>();
         var buttons = canvas.CreateChild("ButtonManager").AddComponent<ButtonManager>();
-        canvas.CreateChild(nameof(BackToMenuKey)).AddComponent<BackToMenuKey>();
-        canvas.CreateChild("MusicPlay").AddComponent<MusicPlay>();
+        var replayer = replay is null ? null : canvas.CreateChild(JamReplayer.Name).AddComponent<JamReplayer>();
+        replayer?.replay = replay;
+        if (replayer is null)
+        {
+            canvas.CreateChild(nameof(BackToMenuKey)).AddComponent<BackToMenuKey>();
+            canvas.CreateChild("MusicPlay").AddComponent<MusicPlay>();
+        }
 
         var background = canvas.CreateChild("Background");
         background.Rect.Stretch();
         AddImage(background, "Sprites/Backgrounds/Play");
 
         var (animation, poses) = BuildStage(canvas);
-        BuildTopBar(canvas, buttons);
+        BuildTopBar(canvas, replayer is null ? buttons.Back : replayer.Stop, replaying: replayer is not null);
 
         var strip = canvas.CreateChild("BottomBar");
         strip.Rect.AnchorMin = Vector2.Zero;
@@ -65,7 +75,13 @@ public static class PlayModScene
         strip.Rect.SizeDelta = new Vector2(0, BannerStripHeight);
         AddImage(strip, "Sprites/UI/White").Color = StripColour;
 
-        BuildArrows(canvas, animation, poses);
+        var arrows = BuildArrows(canvas, animation, poses, replaying: replayer is not null);
+        if (replayer is not null)
+        {
+            replayer.oklarPanel = arrows.GetComponent<OklarPanel>();
+            replayer.arrows = arrows.GetComponent<ArrowKeys>()!.arrows;
+        }
+
         InternetScene.AddManager(canvas);
     }
 
@@ -100,7 +116,7 @@ public static class PlayModScene
         AddImage(obj, null).PreserveAspect = true;
     }
 
-    private static void BuildTopBar(SceneObject canvas, ButtonManager buttons)
+    private static void BuildTopBar(SceneObject canvas, Action onBack, bool replaying)
     {
         var bar = canvas.CreateChild("TopBar");
         bar.Rect.AnchorMin = new Vector2(0, 1);
@@ -112,12 +128,17 @@ public static class PlayModScene
         var back = bar.CreateChild("Back");
         back.Rect.Place(new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(150, 150));
         AddImage(back, "Sprites/UI/Back").RaycastTarget = true;
-        back.AddComponent<Button>().AddClickListener(buttons.Back);
+        back.AddComponent<Button>().AddClickListener(onBack);
         back.AddComponent<FocusStart>();
-        RecordButtonWidget.AddTo(bar);
+        if (!replaying)
+        {
+            RecordButtonWidget.AddTo(bar);
+            var shelf = SceneWidgets.AddIconButton(bar, ShelfButtonName, "Sprites/UI/MusicOn", SceneWidgets.Purple, new Vector2(1, 0.5f), new Vector2(-198, 0), 140, JamShelfScene.Open);
+            shelf.GetComponent<Image>()!.Color = SceneWidgets.Purple with { A = 0.9f };
+        }
 
         var name = bar.CreateChild("KarakterAdi");
-        name.Rect.Stretch(left: 210, bottom: 16, right: 210, top: 16);
+        name.Rect.Stretch(left: 196, bottom: 16, right: 340, top: 16);
         var text = name.AddComponent<Text>();
         text.FontSize = 96;
         text.Color = Color.White;
@@ -126,12 +147,14 @@ public static class PlayModScene
         text.ShrinkToFit = true;
     }
 
-    private static void BuildArrows(SceneObject canvas, SceneObject animation, SceneObject[] poses)
+    /// <param name="replaying">Arrows that only a replay presses: no keys, no touches.</param>
+    private static SceneObject BuildArrows(SceneObject canvas, SceneObject animation, SceneObject[] poses, bool replaying)
     {
         var panelObject = canvas.CreateChild("oklarPanel");
         panelObject.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, ArrowPadBottom), ArrowPadSize);
         var panel = panelObject.AddComponent<OklarPanel>();
         var keys = panelObject.AddComponent<ArrowKeys>();
+        keys.Enabled = !replaying;
 
         var pad = panelObject.CreateChild("ArrowPad");
         pad.Rect.Stretch();
@@ -141,11 +164,13 @@ public static class PlayModScene
 
         for (var k = 1; k <= 4; k++)
         {
-            keys.arrows.Add(BuildArrow(panelObject, k, panel, animation, poses));
+            keys.arrows.Add(BuildArrow(panelObject, k, panel, animation, poses, replaying));
         }
+
+        return panelObject;
     }
 
-    private static ArrowHold BuildArrow(SceneObject parent, int k, OklarPanel panel, SceneObject animation, SceneObject[] poses)
+    private static ArrowHold BuildArrow(SceneObject parent, int k, OklarPanel panel, SceneObject animation, SceneObject[] poses, bool replaying)
     {
         var arrow = parent.CreateChild("Ok" + k.ToString(CultureInfo.InvariantCulture));
         arrow.Rect.Place(new Vector2(0.5f, 0.5f), ArrowPositions[k - 1], new Vector2(ArrowSize, ArrowSize));
@@ -181,9 +206,13 @@ public static class PlayModScene
 
         var hold = arrow.AddComponent<ArrowHold>();
         hold.buton = buton;
-        var trigger = arrow.AddComponent<EventTrigger>();
-        trigger.Add(EventTriggerType.PointerDown, _ => hold.Press(HoldSource.Touch));
-        trigger.Add(EventTriggerType.PointerUp, _ => hold.Release(HoldSource.Touch));
+        if (!replaying)
+        {
+            var trigger = arrow.AddComponent<EventTrigger>();
+            trigger.Add(EventTriggerType.PointerDown, _ => hold.Press(HoldSource.Touch));
+            trigger.Add(EventTriggerType.PointerUp, _ => hold.Release(HoldSource.Touch));
+        }
+
         return hold;
     }
 }

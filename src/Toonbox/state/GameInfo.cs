@@ -66,6 +66,10 @@ public static partial class GameInfo
     public static bool OyundanCikisPopUpAcikInternetsiz;
     public static bool OyundanCikisPopUpAcikInternetli;
     public static bool ResetUnlocksPopUpAcik;
+    public static bool JamSilPopUpAcik;
+
+    /// <summary>The scene the jam shelf goes back to.</summary>
+    public static string JamRafiDonusSahnesi;
 
     static GameInfo() => Initialize();
 
@@ -79,7 +83,7 @@ public static partial class GameInfo
     // Declaration order, with the ad manager, the roster, today's slot and the settings in their places.
     [MemberNotNull(nameof(UygulamaPaketAdresi), nameof(OurGames), nameof(reklamManager), nameof(Android_APP_ID),
         nameof(Android_BANNER), nameof(Android_INTERSTITIAL), nameof(Android_REWARDED), nameof(iOS_APP_ID), nameof(iOS_BANNER),
-        nameof(iOS_INTERSTITIAL), nameof(iOS_REWARDED), nameof(KarakterBilgileri), nameof(CihazDili))]
+        nameof(iOS_INTERSTITIAL), nameof(iOS_REWARDED), nameof(KarakterBilgileri), nameof(CihazDili), nameof(JamRafiDonusSahnesi))]
     private static void Initialize()
     {
         oncekiRasgeleCikisIndex = -1;
@@ -137,6 +141,8 @@ public static partial class GameInfo
         OyundanCikisPopUpAcikInternetsiz = false;
         OyundanCikisPopUpAcikInternetli = false;
         ResetUnlocksPopUpAcik = false;
+        JamSilPopUpAcik = false;
+        JamRafiDonusSahnesi = "MainMod";
     }
 
     public static void SetFrameRate()

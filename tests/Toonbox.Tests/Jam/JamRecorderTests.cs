@@ -56,7 +56,7 @@ public sealed class JamRecorderTests
     {
         using var rig = new JamRig();
 
-        rig.Recorder.Start("Pip");
+        rig.Recorder.Start(new JamStage(1, "Pip"));
         rig.App.Host.RunFrames(9);
         rig.Recorder.StopAndSave();
         rig.Recorder.Finish();
@@ -89,7 +89,7 @@ public sealed class JamRecorderTests
     public void Leaving_the_scene_with_the_back_key_stops_and_saves()
     {
         using var rig = new JamRig();
-        rig.Recorder.Start("Pip");
+        rig.Recorder.Start(new JamStage(1, "Pip"));
         rig.App.Host.RunSeconds(1);
 
         rig.App.Host.TapKey(Key.Escape);
@@ -105,7 +105,7 @@ public sealed class JamRecorderTests
     public void Recording_stops_by_itself_at_five_minutes_with_five_minutes_saved()
     {
         using var rig = new JamRig();
-        rig.Recorder.Start("Pip");
+        rig.Recorder.Start(new JamStage(1, "Pip"));
 
         rig.App.Host.RunSeconds(JamRecorder.MaxSeconds + 2);
 
@@ -122,7 +122,7 @@ public sealed class JamRecorderTests
         GameInfo.internetVar = true;
         GameInfo.reklamManager.RequestAllAdsAfterInternet();
         rig.App.Host.RunSeconds(rig.App.Ads.Settings.MaxLoadSeconds + 0.1);
-        rig.Recorder.Start("Pip");
+        rig.Recorder.Start(new JamStage(1, "Pip"));
         rig.App.Host.RunSeconds(1);
 
         GameInfo.ShowInterstitial();
@@ -171,6 +171,27 @@ public sealed class JamRecorderTests
         rig.App.Host.RunSeconds(JamToast.Seconds);
         Assert.Null(rig.Recorder.Toast.Text);
         Assert.DoesNotContain(rig.App.Host.Recorder!.Commands, c => c.Text == JamToast.OpenFolderLabel);
+    }
+
+    [Fact]
+    public void The_toasts_play_it_opens_the_shelf_with_the_jam_and_back_returns_to_the_play_scene()
+    {
+        using var rig = new JamRig();
+        JamShelfScene.Register(rig.App.Engine);
+        rig.RecordFor(1);
+        rig.RunUntilSaved();
+        Assert.Contains(rig.App.Host.Recorder!.Commands, c => c.Text == JamToast.PlayItLabel);
+
+        rig.App.Host.Click(JamToast.PlayItRect(rig.App.Engine.Screen).Center);
+        rig.App.Host.RunFrame();
+
+        Assert.Equal(JamShelfScene.Name, Scenes.Current);
+        Assert.Null(rig.Recorder.Toast.Text);
+        Assert.Empty(rig.App.Links.OpenedFolders);
+        Assert.Single(rig.App.Component<JamShelfList>(nameof(JamShelfList)).entries);
+        rig.App.Host.TapKey(Key.Escape);
+        rig.App.Host.RunFrame();
+        Assert.Equal(PlayModScene.Name, Scenes.Current);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ internal sealed class JamRig : IDisposable
     /// <summary>Records this many seconds of the scene and asks for the save.</summary>
     public void RecordFor(double seconds)
     {
-        Recorder.Start("Pip");
+        Recorder.Start(new JamStage(1, "Pip"));
         App.Host.RunSeconds(seconds);
         Recorder.StopAndSave();
     }

@@ -17,25 +17,20 @@ internal static class JamSounds
         return [.. Enumerable.Range(0, (int)(seconds * Rate)).Select(_ => (short)Math.Round(amplitude * short.MaxValue * ((random.NextDouble() * 2) - 1)))];
     }
 
-    /// <summary>A canonical 16-bit PCM WAV: its rate, channels and samples; fails the test on anything else.</summary>
+    /// <summary>A 16-bit PCM WAV whose samples run to its end: its rate, channels and samples; fails the test on anything else.</summary>
     public static (int Rate, int Channels, short[] Samples) Read(string path)
     {
         var file = File.ReadAllBytes(path);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));
         Assert.Equal(file.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(4)));
-        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(file, 8, 8));
-        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(20)));
-        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(34)));
-        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(file, 36, 4));
-        var size = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(40));
-        Assert.Equal(file.Length - 44, size);
-        var samples = new short[size / 2];
+        Assert.True(Toonbox.Engine.WaveFormat.TryRead(file, file.Length, out var format), "not a 16-bit PCM WAV");
+        Assert.Equal(file.Length - format.DataOffset, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(format.DataOffset - 4)));
+        var samples = new short[(file.Length - format.DataOffset) / 2];
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(44 + (2 * i)));
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(format.DataOffset + (2 * i)));
         }
 
-        return (BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(24)), BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(22)), samples);
+        return (format.SampleRate, format.Channels, samples);
     }
 
     /// <summary>Peak in dB below full scale.</summary>

@@ -6,7 +6,7 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Localisation;
 
 /// <summary>
-/// A walk through every screen, popup, pill and toast state in a pseudo-language whose every text is marked:
+/// A walk through every screen (the jam shelf and a replay too), popup, pill and toast state in a pseudo-language whose every text is marked:
 /// a text drawn or held by the scene without its marks was written in code, not taken from the tables.
 /// </summary>
 public sealed partial class PseudoLanguageWalkTests : IDisposable
@@ -35,6 +35,21 @@ public sealed partial class PseudoLanguageWalkTests : IDisposable
         key r
         wait until log Saved the jam to
         wait 2
+        click PlayItButton
+        wait until scene JamShelf
+        wait 1
+        click jamPlay1
+        wait until active JamReplayer
+        wait 2
+        key back
+        wait until scene JamShelf
+        click jamDelete1
+        wait 1
+        click hayirButon
+        wait 1
+        key back
+        wait until scene PlayMod
+        wait 1
         key back
         wait until scene MainMod
         wait 1s
@@ -70,10 +85,12 @@ public sealed partial class PseudoLanguageWalkTests : IDisposable
         """;
 
 
-    // Not language: the characters' names, the same in every language; the names and licences of the software
-    // we ship; and what the ads SDK draws itself, as an ad network's creatives come in their own words.
+    // Not language: the characters' names, the same in every language; a jam's file name, which the delete
+    // question shows over two lines; the names and licences of the software we ship; and what the ads SDK draws
+    // itself, as an ad network's creatives come in their own words.
     private static readonly Regex NotLanguage = new(
         "^(" + string.Join('|', Toonbox.State.CharacterNames.ByNumber.Where(static n => n.Length > 0).Select(Regex.Escape)) + ")$"
+        + @"|^Toonbox .+ \d{4}-\d\d-\d\d( \d\d\.\d\d\.\d\d\.wav)?$|^\d\d\.\d\d\.\d\d\.wav$"
         + @"|^([\w.-]+( [\w.-]+)?|(⟦[^⟧]*⟧ ?)+): (MIT|zlib)$"
         + "|^(Test Ad|Banner|Interstitial|Rewarded video|Reward in [0-9]+)$",
         RegexOptions.CultureInvariant);
@@ -98,6 +115,9 @@ public sealed partial class PseudoLanguageWalkTests : IDisposable
 
         Assert.True(seen.Count > 100, $"the walk saw only {seen.Count} texts");
         Assert.Contains(seen, static t => t == "⟦Open⟧ ⟦folder⟧");
+        Assert.Contains(seen, static t => t == "⟦Play⟧ ⟦it⟧");
+        Assert.Contains(seen, static t => t == "⟦My⟧ ⟦jams⟧");
+        Assert.Contains(seen, static t => t == "⟦Delete⟧ ⟦this⟧ ⟦jam⟧ ⟦for⟧ ⟦good?⟧");
         Assert.True(unmarked.Count == 0, "texts not from the tables:\n" + string.Join('\n', unmarked));
     }
 

@@ -84,13 +84,43 @@ public sealed class TextFitTests
             Check(app, scene, laidOut, problems);
         }
 
+        CheckJamShelf(app, laidOut, problems);
+
         Assert.Empty(problems);
         // Texts drawn by the overlays, or set in code: the volume's, the jam toast's (which fits its panel), the
         // record button's (set by the recorder, which these scenes run without), and the keys page's, which fits its own.
-        var elsewhere = new[] { "Offline", "Volume.Percent", "Volume.Level", "Volume.Muted", "Jam.OpenFolder", "Jam.Saved", "Jam.SaveFailed", "Jam.Saving", "Jam.Record" };
+        var elsewhere = new[] { "Offline", "Volume.Percent", "Volume.Level", "Volume.Muted", "Jam.PlayIt", "Jam.Saved", "Jam.SaveFailed", "Jam.Saving", "Jam.Record" };
         Assert.Equal(
             Keys(CultureInfo.InvariantCulture).Except(elsewhere).Where(static k => !k.StartsWith("KeysPage.", StringComparison.Ordinal)),
             laidOut.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>The jam shelf empty, then with a jam of the longest name and a sound-only one playing, its delete question shown.</summary>
+    private static void CheckJamShelf(AppHost app, HashSet<string> laidOut, List<string> problems)
+    {
+        using var jams = new TempFolder();
+        JamRecorder.Install(app.Engine, () => jams.Path);
+        JamShelfScene.Register(app.Engine);
+        app.Engine.StartScene(JamShelfScene.Name);
+        app.Host.RunFrame();
+        Check(app, "the empty jam shelf", laidOut, problems);
+
+        var character = GameInfo.KarakterBilgileri[LongestName() - 1];
+        var performance = new JamPerformance(new JamStage(character.ResimNo, character.KarakterAdi), AppHost.DefaultNow, 62, []);
+        var minute = new JamMix(new float[62 * 1000], 1000, 1);
+        using (var stream = File.Create(jams.File("jam.wav")))
+        {
+            WavFile.Write(stream, minute, null, [JamPerformanceChunk.Of(performance)]);
+        }
+
+        File.WriteAllBytes(jams.File("other.wav"), FixtureFiles.SilentWav(1000, 62 * 1000));
+        app.Engine.StartScene(JamShelfScene.Name);
+        app.Host.RunFrame();
+        var soundOnly = app.Component<JamShelfList>(nameof(JamShelfList)).entries.FindIndex(static j => j.Performance is null) + 1;
+        app.Click(JamShelfScene.PlayButtonName(soundOnly));
+        ShowAll(app.Object("JamSilPopUpHolder"));
+        app.Host.RunFrame();
+        Check(app, "the jam shelf", laidOut, problems);
     }
 
     private static List<SceneObject> ShowAll(SceneObject root)

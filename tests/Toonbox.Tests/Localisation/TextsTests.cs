@@ -23,6 +23,17 @@ public sealed class TextsTests
         Assert.Equal(language, Texts.Supported(code));
 
     [Theory]
+    [InlineData("en", "1/2/2027 3:04 PM")]
+    [InlineData("tr", "2.01.2027 15:04")]
+    public void A_date_is_written_as_the_language_writes_it_with_plain_spaces(string language, string shown)
+    {
+        using var app = new AppHost();
+        Texts.Start(language, app.Preferences, null);
+
+        Assert.Equal(shown, Texts.Date(new DateTime(2027, 1, 2, 15, 4, 0)));
+    }
+
+    [Theory]
     [InlineData("tr", "en", "en_US.UTF-8", "tr")]
     [InlineData(null, "tr", "en_US.UTF-8", "tr")]
     [InlineData(null, "", "tr_TR.UTF-8", "tr")]

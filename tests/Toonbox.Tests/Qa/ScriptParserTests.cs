@@ -47,11 +47,23 @@ public sealed class ScriptParserTests
     [InlineData("wait UNTIL active evetButon 0.5s", ScriptVerb.ExpectActive, "evetButon", 0.5)]
     [InlineData("wait until file out/Toonbox Pip *.wav", ScriptVerb.ExpectFile, "out/Toonbox Pip *.wav", ScriptParser.DefaultWaitUntilSeconds)]
     [InlineData("wait until not-recording 3s", ScriptVerb.ExpectNotRecording, "", 3)]
+    [InlineData("wait until jams 1 5s", ScriptVerb.ExpectJams, "", 5)]
     public void Wait_until_holds_an_expectation_and_a_time_out(string line, ScriptVerb condition, string text, double seconds)
     {
         var command = Assert.Single(ScriptParser.Parse(line));
 
         Assert.Equal((ScriptVerb.WaitUntil, condition, text, seconds), (command.Verb, command.Condition?.Verb, command.Condition?.Text, command.Seconds));
+    }
+
+    [Theory]
+    [InlineData("expect jams 0", 0)]
+    [InlineData("expect jams 12", 12)]
+    [InlineData("wait until jams 3", 3)]
+    public void Jams_are_counted_from_none(string line, int count)
+    {
+        var command = Assert.Single(ScriptParser.Parse(line));
+
+        Assert.Equal(count, (command.Condition ?? command).Count);
     }
 
     [Theory]
@@ -158,6 +170,9 @@ public sealed class ScriptParserTests
     [InlineData("expect volume half", "the volume must be a whole percentage from 0 to 100, not 'half'")]
     [InlineData("expect recording 3s", "'expect recording' takes 0 argument(s), not 1")]
     [InlineData("expect not-recording now", "'expect not-recording' takes 0 argument(s), not 1")]
+    [InlineData("expect jams", "'expect jams' takes 1 argument(s), not 0")]
+    [InlineData("expect jams some", "the number of jams must be a whole number, 0 or more, not 'some'")]
+    [InlineData("expect jams -1", "the number of jams must be a whole number, 0 or more, not '-1'")]
     [InlineData("quit now", "'quit' takes 0 argument(s), not 1")]
     [InlineData("wait until", "expect needs what to expect")]
     [InlineData("wait until 5s", "unknown expectation '5s'")]
