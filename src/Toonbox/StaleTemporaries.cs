@@ -22,7 +22,7 @@ internal static partial class StaleTemporaries
         ];
         if (musicFolder is not null)
         {
-            places.Add((musicFolder, Jam()));
+            places.Add((musicFolder, JamFile.TemporaryName()));
         }
 
         if (dataDir is not null)
@@ -68,10 +68,6 @@ internal static partial class StaleTemporaries
     // "NAME.GUID.tmp", written beside the file a save replaces: the preferences, the window's place, the push token.
     [GeneratedRegex(@"^.+\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant)]
     private static partial Regex Replacement();
-
-    // ".NAME.wav.GUID.tmp", a jam being written in the music folder.
-    [GeneratedRegex(@"^\..+\.wav\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant)]
-    private static partial Regex Jam();
 
     // The probe that checks a --data-dir takes files.
     [GeneratedRegex(@"^\.toonbox-write-test-[0-9a-f]{32}$", RegexOptions.CultureInvariant)]

@@ -1,16 +1,22 @@
+using System.Text.RegularExpressions;
+
 namespace Toonbox;
 
 /// <summary>
 /// Writes a rendered jam into its folder through a hidden temporary file that is renamed once complete, so a
 /// crash at any moment leaves no file, or the whole file, under the jam's name.
 /// </summary>
-internal static class JamFile
+internal static partial class JamFile
 {
     // A move that must not replace checks for the name and then renames: saves of this app take turns at it.
     private static readonly Lock NameGate = new();
 
     /// <summary>Whether a name is one of the temporary files a save writes before its rename.</summary>
-    public static bool IsTemporary(string fileName) => fileName.StartsWith('.') && fileName.EndsWith(".tmp", StringComparison.Ordinal);
+    public static bool IsTemporary(string fileName) => TemporaryName().IsMatch(fileName);
+
+    /// <summary>".NAME.wav.GUID.tmp": what <see cref="Write"/> writes before its rename.</summary>
+    [GeneratedRegex(@"^\..+\.wav\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant)]
+    public static partial Regex TemporaryName();
 
     public static Stream Create(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
 
