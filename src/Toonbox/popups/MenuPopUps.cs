@@ -14,11 +14,11 @@ internal static class MenuPopUps
     /// <summary>The holders under the menu's canvas, in drawing order: each draws over those before.</summary>
     public static readonly IReadOnlyList<MenuPopUpHolder> Holders =
     [
-        new(SettingsPopUpScene.ManagerName, static (canvas, music) => SettingsPopUpScene.AddManager(canvas, music)),
-        new(RatePopUpScene.ManagerName, static (canvas, _) => RatePopUpScene.AddManager(canvas)),
-        new(OyunaGecPopUpScene.ManagerName, static (canvas, _) => OyunaGecPopUpScene.AddManager(canvas)),
-        new(InternetScene.ManagerName, static (canvas, _) => InternetScene.AddManager(canvas)),
-        new(ExitPopUpScene.ManagerName, static (canvas, _) => ExitPopUpScene.AddManager(canvas)),
+        new(SettingsPopUpScene.ManagerName, static menu => SettingsPopUpScene.AddToMenu(menu.Canvas, menu.Music, menu.SettingsButton)),
+        new(RatePopUpScene.ManagerName, static menu => RatePopUpScene.AddManager(menu.Canvas)),
+        new(OyunaGecPopUpScene.ManagerName, static menu => OyunaGecPopUpScene.AddManager(menu.Canvas)),
+        new(InternetScene.ManagerName, static menu => InternetScene.AddManager(menu.Canvas)),
+        new(ExitPopUpScene.ManagerName, static menu => ExitPopUpScene.AddManager(menu.Canvas)),
     ];
 
     /// <summary>
@@ -80,8 +80,11 @@ internal static class MenuPopUps
 }
 
 /// <param name="Name">The holder object under the menu's canvas.</param>
-/// <param name="Add">Lays the holder and its popups out under the canvas; the settings popup drives the menu's music.</param>
-internal sealed record MenuPopUpHolder(string Name, Action<SceneObject, MusicScript> Add);
+/// <param name="Add">Lays the holder and its popups out under the menu's canvas.</param>
+internal sealed record MenuPopUpHolder(string Name, Action<MenuHolderPlace> Add);
+
+/// <summary>What of the menu the holders use: its canvas, the music the settings drive, the button that opens them.</summary>
+internal sealed record MenuHolderPlace(SceneObject Canvas, MusicScript Music, SceneObject SettingsButton);
 
 /// <param name="Name">The popup's short name, for tests and reports.</param>
 /// <param name="HolderName">The holder through which the rest reach the popup.</param>

@@ -47,15 +47,11 @@ public static class MainModScene
         SceneWidgets.AddImage(bottomBar, "Sprites/UI/White").Color = StripColour;
         MenuPage.Build(canvas, topBar, bottomBar);
 
-        var settingsButton = topBar.FindDescendant(SettingsButtonName)!;
-        PadShortcut.Add(canvas, PadButton.Start, settingsButton);
+        var place = new MenuHolderPlace(canvas, music, topBar.FindDescendant(SettingsButtonName)!);
         foreach (var holder in MenuPopUps.Holders)
         {
-            holder.Add(canvas, music);
+            holder.Add(place);
         }
-
-        var settings = canvas.FindDescendant(SettingsPopUpScene.ManagerName)!.GetComponent<SettingsManager>()!;
-        settingsButton.GetComponent<Button>()!.AddClickListener(settings.PanelAc);
     }
 
     private static MusicScript AddMusic(SceneObject canvas)
