@@ -7,7 +7,8 @@ internal delegate ref bool PopUpFlag();
 
 /// <summary>
 /// The menu's popups, one row each. The menu adds its holders from here, the back key walks the rows, and the
-/// tests check every row: a new popup is its component, its scene builder, its row, its texts and its tests.
+/// tests check every row: a new popup is its component and holder, its scene builder, its flag in
+/// <see cref="GameInfo"/>, its rows here, its texts and its tests.
 /// </summary>
 internal static class MenuPopUps
 {
