@@ -56,6 +56,7 @@ internal static class MenuPopUps
         new("online", ExitPopUpScene.ManagerName, static () => ref GameInfo.OyundanCikisPopUpAcikInternetli,
             static e => Exit(e)?.oyundanCikisPopUpInternetli?.kendisi,
             static e => Exit(e)?.oyundanCikisPopUpInternetli?.PanelAc(),
+            // Takes the release and does nothing: it stays until answered.
             static _ => { }),
     ];
 
