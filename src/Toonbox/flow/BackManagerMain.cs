@@ -4,8 +4,7 @@ namespace Toonbox;
 
 /// <summary>
 /// The menu's back key: one release closes the most important open popup, or, with none open, opens the
-/// offline exit popup. The rate popup is not considered, and the online exit popup is never closed here.
-/// Also keeps the screen awake.
+/// offline exit popup, in the order of <see cref="MenuPopUps.All"/>. Also keeps the screen awake.
 /// </summary>
 public sealed class BackManagerMain : Component
 {
@@ -14,38 +13,22 @@ public sealed class BackManagerMain : Component
     protected override void OnFrame() => GeriButtonunuEleAl();
 
     // A missing holder ends the handling of that release: the later steps are not tried.
-    private static void GeriButtonunuEleAl()
+    private void GeriButtonunuEleAl()
     {
         if (!Input.GetKeyUp(Key.Escape))
         {
             return;
         }
 
-        if (GameInfo.InternetYokPopUpAcik)
+        foreach (var popUp in MenuPopUps.All)
         {
-            Holder<InternetManager>(InternetScene.ManagerName)?.internetPopUp?.SadecePanelKapat();
+            if (popUp.Back is { } back && popUp.IsOpen)
+            {
+                back(Engine);
+                return;
+            }
         }
-        else if (GameInfo.OyunaGecPopUpAcik)
-        {
-            Holder<OyunaGecManager>(nameof(OyunaGecManager))?.oyunaGecPop?.PanelKapat();
-        }
-        else if (GameInfo.ResetUnlocksPopUpAcik)
-        {
-            Holder<SettingsManager>(nameof(SettingsManager))?.settingsPopUp?.resetUnlocksPopUp?.PanelKapat();
-        }
-        else if (GameInfo.SettingsPopUpAcik)
-        {
-            Holder<SettingsManager>(nameof(SettingsManager))?.settingsPopUp?.PanelKapat();
-        }
-        else if (GameInfo.OyundanCikisPopUpAcikInternetsiz)
-        {
-            Holder<OyundanCikisManager>(nameof(OyundanCikisManager))?.PanelKapat();
-        }
-        else if (!GameInfo.OyundanCikisPopUpAcikInternetli)
-        {
-            Holder<OyundanCikisManager>(nameof(OyundanCikisManager))?.oyundanCikisPopUp?.PanelAc();
-        }
-    }
 
-    private static T? Holder<T>(string name) where T : class => SceneObject.Find(name)?.GetComponent<T>();
+        MenuPopUps.OpenedByBackKey.Open(Engine);
+    }
 }

@@ -33,39 +33,34 @@ internal static class ExitPopUpScene
     {
         var holder = PopUpKit.AddRoot(canvas, ManagerName);
         var manager = holder.AddComponent<OyundanCikisManager>();
-        manager.oyundanCikisPopUp = BuildExit(holder);
-        manager.oyundanCikisPopUpInternetli = BuildExitWithPromotion(holder);
+        manager.oyundanCikisPopUp = AddQuestion<OyundanCikisPopUp>(holder, ExitPanelHeight);
+        manager.oyundanCikisPopUpInternetli = AddQuestion<OyundanCikisPopUpInternetli>(holder, PromotionPanelHeight, AddPromotionAndOtherApps);
         return manager;
     }
 
-    private static OyundanCikisPopUp BuildExit(SceneObject holder)
+    /// <summary>A popup's template, named after its component; <paramref name="addOwnParts"/> lays out what only that popup has, between the description and the answers.</summary>
+    private static T AddQuestion<T>(SceneObject holder, float panelHeight, Action<T, SceneObject>? addOwnParts = null) where T : ExitPopUp, new()
     {
-        var root = PopUpKit.AddRoot(holder, nameof(OyundanCikisPopUp));
-        var popUp = root.AddComponent<OyundanCikisPopUp>();
+        var root = PopUpKit.AddRoot(holder, typeof(T).Name);
+        var popUp = root.AddComponent<T>();
         popUp.kendisi = root;
-        popUp.panelArkaPlan = PopUpKit.AddBackground(root, nameof(OyundanCikisPopUp.panelArkaPlan));
-        var panel = PopUpKit.AddPanel(root, "Panel", ExitPanelHeight);
+        popUp.panelArkaPlan = PopUpKit.AddBackground(root, nameof(ExitPopUp.panelArkaPlan));
+        var panel = PopUpKit.AddPanel(root, "Panel", panelHeight);
         PopUpKit.AddBadge(panel, "Sprites/UI/Exit", YesColour);
-        popUp.oyunuKapatBaslik = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUp.oyunuKapatBaslik), Title, 80, SceneWidgets.Purple, 140, 120);
-        popUp.oyunuKapatAciklama = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUp.oyunuKapatAciklama), Description, 54, SceneWidgets.Ink, 290, 160);
-        (popUp.hayirButon, popUp.hayirButonText) = AddNo(panel);
-        (popUp.evetButon, popUp.evetButonText) = AddYes(panel);
+        popUp.oyunuKapatBaslik = PopUpKit.AddLine(panel, nameof(ExitPopUp.oyunuKapatBaslik), Title, 80, SceneWidgets.Purple, 140, 120);
+        popUp.oyunuKapatAciklama = PopUpKit.AddLine(panel, nameof(ExitPopUp.oyunuKapatAciklama), Description, 54, SceneWidgets.Ink, 290, 160);
+        addOwnParts?.Invoke(popUp, panel);
+        (popUp.hayirButon, popUp.hayirButonText) = PopUpKit.AddButton(
+            panel, nameof(ExitPopUp.hayirButon), nameof(ExitPopUp.hayirButonText), "No", NoColour, null, NoPosition, AnswerSize);
+        (popUp.evetButon, popUp.evetButonText) = PopUpKit.AddButton(
+            panel, nameof(ExitPopUp.evetButon), nameof(ExitPopUp.evetButonText), "Yes", YesColour, null, YesPosition, AnswerSize);
         root.SetActive(false);
         return popUp;
     }
 
-    private static OyundanCikisPopUpInternetli BuildExitWithPromotion(SceneObject holder)
+    private static void AddPromotionAndOtherApps(OyundanCikisPopUpInternetli popUp, SceneObject panel)
     {
-        var root = PopUpKit.AddRoot(holder, nameof(OyundanCikisPopUpInternetli));
-        var popUp = root.AddComponent<OyundanCikisPopUpInternetli>();
-        popUp.kendisi = root;
-        popUp.panelArkaPlan = PopUpKit.AddBackground(root, nameof(OyundanCikisPopUpInternetli.panelArkaPlan));
-        var panel = PopUpKit.AddPanel(root, "Panel", PromotionPanelHeight);
-        PopUpKit.AddBadge(panel, "Sprites/UI/Exit", YesColour);
-        popUp.oyunuKapatBaslik = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUpInternetli.oyunuKapatBaslik), Title, 80, SceneWidgets.Purple, 140, 120);
-        popUp.oyunuKapatAciklama = PopUpKit.AddLine(panel, nameof(OyundanCikisPopUpInternetli.oyunuKapatAciklama), Description, 54, SceneWidgets.Ink, 290, 160);
         popUp.uygulamaReklamResmi = AddPromotion(panel);
-
         (popUp.digerUygulamalarButon, popUp.digerUygulamalarText) = PopUpKit.AddButton(
             panel,
             nameof(OyundanCikisPopUpInternetli.digerUygulamalarButon),
@@ -75,10 +70,6 @@ internal static class ExitPopUpScene
             "Sprites/UI/OtherApps",
             new Vector2(0, 280),
             new Vector2(720, 160));
-        (popUp.hayirButon, popUp.hayirButonText) = AddNo(panel);
-        (popUp.evetButon, popUp.evetButonText) = AddYes(panel);
-        root.SetActive(false);
-        return popUp;
     }
 
     // The promotion links to this app's own store page, so it shows this app: its logo on a card.
@@ -102,10 +93,4 @@ internal static class ExitPopUpScene
         SceneWidgets.AddLocalText(caption, "Exit.Promotion", 46, SceneWidgets.Purple);
         return promotion;
     }
-
-    private static (SceneObject, SceneObject) AddNo(SceneObject panel) =>
-        PopUpKit.AddButton(panel, nameof(OyundanCikisPopUp.hayirButon), nameof(OyundanCikisPopUp.hayirButonText), "No", NoColour, null, NoPosition, AnswerSize);
-
-    private static (SceneObject, SceneObject) AddYes(SceneObject panel) =>
-        PopUpKit.AddButton(panel, nameof(OyundanCikisPopUp.evetButon), nameof(OyundanCikisPopUp.evetButonText), "Yes", YesColour, null, YesPosition, AnswerSize);
 }

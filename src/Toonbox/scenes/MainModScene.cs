@@ -9,10 +9,8 @@ namespace Toonbox;
 /// start-up, its music, the back key, the push listener, and the holders of every popup.
 /// </summary>
 /// <remarks>
-/// The popups draw over the page in the order of their holders, each over those before: settings, rate,
-/// unlock, no-internet, exit. The back key closes the no-internet popup before the unlock popup, and opens
-/// the exit popup over the rate popup. The other-apps button leads to the other-apps scene, whose tiles open
-/// the publisher's store page.
+/// The popups' holders come from <see cref="MenuPopUps"/> and draw over the page in its order. The other-apps
+/// button leads to the other-apps scene, whose tiles open the publisher's store page.
 /// </remarks>
 public static class MainModScene
 {
@@ -49,14 +47,11 @@ public static class MainModScene
         SceneWidgets.AddImage(bottomBar, "Sprites/UI/White").Color = StripColour;
         MenuPage.Build(canvas, topBar, bottomBar);
 
-        var settings = SettingsPopUpScene.AddManager(canvas, music);
-        var settingsButton = topBar.FindDescendant(SettingsButtonName)!;
-        settingsButton.GetComponent<Button>()!.AddClickListener(settings.PanelAc);
-        PadShortcut.Add(canvas, PadButton.Start, settingsButton);
-        RatePopUpScene.AddManager(canvas);
-        OyunaGecPopUpScene.AddManager(canvas);
-        InternetScene.AddManager(canvas);
-        ExitPopUpScene.AddManager(canvas);
+        var place = new MenuHolderPlace(canvas, music, topBar.FindDescendant(SettingsButtonName)!);
+        foreach (var holder in MenuPopUps.Holders)
+        {
+            holder.Add(place);
+        }
     }
 
     private static MusicScript AddMusic(SceneObject canvas)

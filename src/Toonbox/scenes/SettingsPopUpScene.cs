@@ -38,6 +38,14 @@ internal static class SettingsPopUpScene
     private static readonly Color ResetColour = SceneWidgets.Coral;
     private static readonly Color NoColour = SceneWidgets.Lilac;
 
+    /// <summary>The menu's: its settings button and the pad's Start open the popup.</summary>
+    public static void AddToMenu(SceneObject canvas, MusicScript music, SceneObject settingsButton)
+    {
+        var settings = AddManager(canvas, music);
+        settingsButton.GetComponent<Button>()!.AddClickListener(settings.PanelAc);
+        PadShortcut.Add(canvas, PadButton.Start, settingsButton);
+    }
+
     /// <summary>Add it after everything it should cover; <paramref name="music"/> is the player the music switch drives.</summary>
     public static SettingsManager AddManager(SceneObject canvas, MusicScript? music)
     {

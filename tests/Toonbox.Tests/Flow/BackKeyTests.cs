@@ -33,11 +33,11 @@ public sealed class BackKeyTests : IDisposable
             Open(popUp);
         }
 
-        Assert.Equal(open, MenuPopUps.OpenNames());
+        Assert.Equal(open, OpenPopUps.Names());
 
         _app.Host.TapKey(Key.Escape);
 
-        Assert.Equal(openAfter, MenuPopUps.OpenNames());
+        Assert.Equal(openAfter, OpenPopUps.Names());
     }
 
     [Fact]
@@ -47,14 +47,14 @@ public sealed class BackKeyTests : IDisposable
 
         _app.Host.SetKey(Key.Escape, true);
         _app.Host.RunFrames(10);
-        Assert.Equal("", MenuPopUps.OpenNames());
+        Assert.Equal("", OpenPopUps.Names());
 
         _app.Host.SetKey(Key.Escape, false);
         _app.Host.RunFrame();
-        Assert.Equal("exit", MenuPopUps.OpenNames());
+        Assert.Equal("exit", OpenPopUps.Names());
 
         _app.Host.RunFrames(10);
-        Assert.Equal("exit", MenuPopUps.OpenNames());
+        Assert.Equal("exit", OpenPopUps.Names());
     }
 
     [Theory]
@@ -69,11 +69,11 @@ public sealed class BackKeyTests : IDisposable
             canvas.CreateChild(nameof(BackManagerMain)).AddComponent<BackManagerMain>();
             ExitPopUpScene.AddManager(canvas);
         });
-        MenuPopUps.Named(popUp).SetOpen(true);
+        MenuPopUps.Named(popUp).Flag() = true;
 
         _app.Host.TapKey(Key.Escape);
 
-        Assert.Equal(popUp, MenuPopUps.OpenNames());
+        Assert.Equal(popUp, OpenPopUps.Names());
     }
 
     [Fact]

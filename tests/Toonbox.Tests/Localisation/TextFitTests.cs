@@ -62,8 +62,7 @@ public sealed class TextFitTests
         app.Component<OyunaGecManager>(OyunaGecPopUpScene.ManagerName).oyunaGecPop!.PanelKapat();
         // The volume's longest text.
         VolumeSetting.ToggleMute();
-        string[] holders = [SettingsPopUpScene.ManagerName, RatePopUpScene.ManagerName, OyunaGecPopUpScene.ManagerName, InternetScene.ManagerName, ExitPopUpScene.ManagerName];
-        foreach (var holder in holders)
+        foreach (var holder in MenuPopUps.Holders.Select(h => h.Name))
         {
             // Every state of every popup at once: the texts do not share their boxes.
             var shown = ShowAll(app.Object(holder));

@@ -10,6 +10,37 @@ public sealed class MenuPopUpsTests : IDisposable
 
     public void Dispose() => _app.Dispose();
 
+    public static TheoryData<string> PopUps() => [.. MenuPopUps.All.Select(p => p.Name)];
+
+    [Theory]
+    [MemberData(nameof(PopUps))]
+    public void Each_popup_of_the_registry_opens_in_the_menu_under_its_holder_and_sets_its_flag(string name)
+    {
+        var popUp = MenuPopUps.Named(name);
+        _app.StartMainMod();
+        _app.Host.RunFrame();
+        Assert.False(popUp.IsOpen || popUp.Root(_app.Engine)!.ActiveInHierarchy);
+
+        popUp.Open(_app.Engine);
+        _app.Host.RunFrame();
+
+        var root = popUp.Root(_app.Engine)!;
+        Assert.True(popUp.IsOpen && root.ActiveInHierarchy);
+        Assert.Same(_app.Object(popUp.HolderName), Ancestors(root).Single(o => o.Parent?.Name == "Canvas"));
+    }
+
+    [Fact]
+    public void The_menu_holds_the_registrys_holders_in_its_drawing_order()
+    {
+        _app.StartMainMod();
+        var names = MenuPopUps.Holders.Select(h => h.Name).ToList();
+
+        var canvas = _app.Object(SettingsPopUpScene.ManagerName).Parent!;
+
+        Assert.Equal(names, canvas.Children.Select(c => c.Name).Where(names.Contains));
+        Assert.All(MenuPopUps.All, p => Assert.Contains(p.HolderName, names));
+    }
+
     [Fact]
     public void The_settings_button_opens_the_settings_whose_music_switch_drives_the_menus_music()
     {
@@ -79,5 +110,13 @@ public sealed class MenuPopUpsTests : IDisposable
         _app.AppServicesClock.Advance(TimeSpan.FromSeconds(1));
 
         Assert.Single(_app.Log.Lines, line => line.Text.StartsWith("Received Registration Token: ", StringComparison.Ordinal));
+    }
+
+    private static IEnumerable<SceneObject> Ancestors(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            yield return o;
+        }
     }
 }

@@ -32,8 +32,7 @@ internal sealed class Invariants(AppHost app, string configFolder, IReadOnlyList
     }
 
     /// <summary>
-    /// Each flag matches its root, except for one frame in two cases: the unlock popup closes in its rewarded
-    /// state a frame late, and the rate popup can open before its holder has made the copy.
+    /// Each flag matches its root, but for one frame where <see cref="OpenPopUps.MayLagOneFrame"/> allows it.
     /// </summary>
     private string? PopUpMismatch()
     {
@@ -56,7 +55,7 @@ internal sealed class Invariants(AppHost app, string configFolder, IReadOnlyList
 
     private string? Check(MenuPopUp popUp)
     {
-        var open = popUp.IsOpen();
+        var open = popUp.IsOpen;
         var shown = popUp.Root(app.Engine) is { ActiveInHierarchy: true };
         if (open == shown)
         {
@@ -65,7 +64,7 @@ internal sealed class Invariants(AppHost app, string configFolder, IReadOnlyList
         }
 
         var frames = _mismatchedFrames[popUp.Name] = _mismatchedFrames.GetValueOrDefault(popUp.Name) + 1;
-        return frames > (popUp.MayLagOneFrame ? 1 : 0) ? $"the {popUp.Name} popup's flag is {open} but its root is {(shown ? "shown" : "hidden")}, for {frames} frames" : null;
+        return frames > (OpenPopUps.MayLagOneFrame(popUp) ? 1 : 0) ? $"the {popUp.Name} popup's flag is {open} but its root is {(shown ? "shown" : "hidden")}, for {frames} frames" : null;
     }
 
     private string? PreferenceMismatch()

@@ -86,10 +86,8 @@ public sealed class PopUpGuardTests : IDisposable
     {
         Action action = (popUp, operation) switch
         {
-            (OyundanCikisPopUp p, "PanelAc") => p.PanelAc,
-            (OyundanCikisPopUp p, _) => p.PanelKapat,
-            (OyundanCikisPopUpInternetli p, "PanelAc") => p.PanelAc,
-            (OyundanCikisPopUpInternetli p, _) => p.PanelKapat,
+            (ExitPopUp p, "PanelAc") => p.PanelAc,
+            (ExitPopUp p, _) => p.PanelKapat,
             (PuanlaPopUp p, "PanelAc") => p.PanelAc,
             (PuanlaPopUp p, "PanelKapatForce") => p.PanelKapatForce,
             (PuanlaPopUp p, _) => p.PanelKapat,
@@ -100,30 +98,7 @@ public sealed class PopUpGuardTests : IDisposable
         action();
     }
 
-    private static bool Flag(string popUp) => popUp switch
-    {
-        "exit" => GameInfo.OyundanCikisPopUpAcikInternetsiz,
-        "online" => GameInfo.OyundanCikisPopUpAcikInternetli,
-        "rate" => GameInfo.PuanlaPopUpAcik,
-        _ => GameInfo.SettingsPopUpAcik,
-    };
+    private static bool Flag(string popUp) => MenuPopUps.Named(popUp).IsOpen;
 
-    private static void SetFlag(string popUp, bool value)
-    {
-        switch (popUp)
-        {
-            case "exit":
-                GameInfo.OyundanCikisPopUpAcikInternetsiz = value;
-                break;
-            case "online":
-                GameInfo.OyundanCikisPopUpAcikInternetli = value;
-                break;
-            case "rate":
-                GameInfo.PuanlaPopUpAcik = value;
-                break;
-            default:
-                GameInfo.SettingsPopUpAcik = value;
-                break;
-        }
-    }
+    private static void SetFlag(string popUp, bool value) => MenuPopUps.Named(popUp).Flag() = value;
 }
