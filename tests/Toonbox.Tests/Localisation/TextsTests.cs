@@ -77,7 +77,7 @@ public sealed class TextsTests
         Assert.Equal("Settings", text.Content);
         var saves = app.Store.SaveCount;
 
-        Texts.Choose(Texts.Next);
+        Texts.Choose("tr");
         app.Host.RunFrame();
 
         Assert.Equal("Ayarlar", text.Content);
@@ -85,7 +85,7 @@ public sealed class TextsTests
         Assert.Equal(saves + 1, app.Store.SaveCount);
         Assert.Contains(app.Log.Lines, line => line.Text == "Language: tr.");
 
-        Texts.Choose(Texts.Next);
+        Texts.Choose(Texts.English);
         app.Host.RunFrame();
         Assert.Equal("Settings", text.Content);
     }
