@@ -5,7 +5,8 @@ namespace Toonbox;
 
 /// <summary>
 /// Runs a QA script as the host loop's step: <see cref="Step"/> before each frame sets that frame's input or checks
-/// what the last frames left; what each line does is its row's in <see cref="ScriptCommands"/>. The first expectation that fails ends the run with <see cref="Failure"/>.
+/// what the last frames left, as each line's row in <see cref="ScriptCommands"/> says. The first expectation that
+/// fails ends the run with <see cref="Failure"/>.
 /// </summary>
 public sealed class ScriptRunner
 {
