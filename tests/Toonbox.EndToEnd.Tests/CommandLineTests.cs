@@ -93,8 +93,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public async Task An_unhandled_fault_exits_70_after_one_line_naming_it()
     {
-        var file = Path.Combine(_data.Path, "fault.toonbox");
-        await File.WriteAllTextAsync(file, "wait 2\nfault\nwait 2");
+        var file = Path.Combine(AppContext.BaseDirectory, "Scenarios", "fault.toonbox");
 
         var result = await AppProcess.RunAsync(null, "--headless", "--script", file, "--data-dir", _data.Path);
 

@@ -12,35 +12,6 @@ public sealed class ScriptWindowTests(Display display) : IDisposable
     private const double Silence = 100;
     private const double Heard = 1000;
 
-    // After the play scene's screenshot: two quiet seconds, then the left arrow held for one.
-    private const string Script = """
-        wait 1s
-        screenshot {dir}/menu.png
-        click SettingsButton
-        wait 1
-        click musicOn
-        wait 1
-        expect active musicOf
-        expect pref DMS 2
-        screenshot {dir}/settings.png
-        key back
-        wait 1
-        click ResimButon8
-        expect scene LoadingScene
-        screenshot {dir}/loading.png
-        wait 2s
-        expect scene PlayMod
-        screenshot {dir}/play.png
-        wait 2s
-        hold left
-        wait 0.5s
-        expect playing oklarPanel
-        wait 0.5s
-        up left
-        wait 1s
-        quit
-        """;
-
     private static readonly string[] Scenes = ["menu", "settings", "loading", "play"];
 
     private readonly TempFolder _data = new();
@@ -51,7 +22,7 @@ public sealed class ScriptWindowTests(Display display) : IDisposable
     public async Task A_script_in_the_window_shoots_every_scene_and_is_heard_only_while_an_arrow_is_held()
     {
         var file = Path.Combine(_data.Path, "window.toonbox");
-        await File.WriteAllTextAsync(file, Script.Replace("{dir}", _data.Path, StringComparison.Ordinal));
+        await File.WriteAllTextAsync(file, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scenarios", "window-scenes.toonbox")).Replace("{dir}", _data.Path, StringComparison.Ordinal));
         using var audio = new AudioServer();
         using var app = AppProcess.StartPlayingTo(
             display.Name, audio.Address, "--now", "2026-03-14T12:00:00Z", "--ads", "never", "--script", file, "--data-dir", Path.Combine(_data.Path, "data"));

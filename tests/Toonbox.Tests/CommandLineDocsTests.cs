@@ -27,12 +27,17 @@ public sealed partial class CommandLineDocsTests
     [InlineData("bash", "--device) COMPREPLY=($(compgen -W '19.5:9 16:9 18:9 20:9 pixel7'")]
     [InlineData("bash", "--data-dir|--resources) compopt -o filenames; COMPREPLY=($(compgen -d")]
     [InlineData("zsh", "'--lang[The interface'\\''s language")]
-    [InlineData("zsh", ":CODE:(en tr)'")]
     [InlineData("fish", "-l script -r -F -d 'QA: run FILE\\'s commands")]
     [InlineData("fish", "-l now -x -d 'Start the wall clock at this ISO 8601 time (e.g. 2025-06-01T09:30:00+03:00); without an offset the OS\\'s time zone applies'")]
     public void A_completion_offers_each_value_by_its_kind(string shell, string expected)
     {
         Assert.Contains(expected, Print(["--completion", shell], out _), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_completion_offers_every_language_found()
+    {
+        Assert.Contains($":CODE:({string.Join(' ', Texts.Languages)})'", Print(["--completion", "zsh"], out _), StringComparison.Ordinal);
     }
 
     [Theory]

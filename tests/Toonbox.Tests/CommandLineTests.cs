@@ -71,7 +71,7 @@ public sealed class CommandLineTests
     [InlineData("--now", "9999-12-31T23:59:59Z")]
     [InlineData("--now", "0001-01-01T00:00:00Z")]
     [InlineData("--headless", "--screenshot", "x.png")]
-    [InlineData("--lang", "de")]
+    [InlineData("--lang", "qaa")]
     [InlineData("stray")]
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot", "")]

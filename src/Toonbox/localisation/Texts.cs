@@ -62,16 +62,30 @@ public static class Texts
     /// <summary>Whether the English table has the key: every key is there.</summary>
     public static bool Has(string key) => Table.GetString(key, CultureInfo.InvariantCulture) is not null;
 
-    /// <summary>The language a code names ("tr", "tr-TR", "tr_TR.UTF-8"), or null when there is no table for it.</summary>
-    public static string? Supported(string? code)
+    /// <summary>
+    /// The language a code names ("tr", "tr-TR", "tr_TR.UTF-8", "pt-BR"), or null when there is no table for it: a
+    /// tag with a region falls back to its language ("pt-BR" to "pt").
+    /// </summary>
+    public static string? Supported(string? code) => Match(code, Languages);
+
+    internal static string? Match(string? code, IReadOnlyList<string> languages)
     {
         if (string.IsNullOrWhiteSpace(code))
         {
             return null;
         }
 
-        var language = code.Split('-', '_', '.', '@')[0].ToLowerInvariant();
-        return Languages.Contains(language) ? language : null;
+        // A locale's encoding and modifier ("pt_BR.UTF-8@euro") say nothing of the language.
+        for (var parts = code.Split('.', '@')[0].Replace('_', '-').Split('-'); parts.Length > 0; parts = parts[..^1])
+        {
+            var tag = string.Join('-', parts);
+            if (languages.FirstOrDefault(l => l.Equals(tag, StringComparison.OrdinalIgnoreCase)) is { } language)
+            {
+                return language;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -113,8 +127,16 @@ public static class Texts
             .Where(folder => File.Exists(Path.Combine(folder, satellite)))
             .Select(Path.GetFileName)
             .OfType<string>()
-            .Where(name => name.Length == 2 && name.All(char.IsAsciiLetterLower))
+            .Where(IsLanguageTag)
             .Order(StringComparer.Ordinal);
         return [English, .. found];
+    }
+
+    /// <summary>A table's folder: a language's code, with a region or script after it as in "pt-BR".</summary>
+    private static bool IsLanguageTag(string name)
+    {
+        var parts = name.Split('-');
+        return parts[0].Length is 2 or 3 && parts[0].All(char.IsAsciiLetterLower)
+            && parts[1..].All(part => part.Length is >= 2 and <= 8 && part.All(char.IsAsciiLetterOrDigit));
     }
 }

@@ -2,7 +2,7 @@ using Toonbox.Engine;
 
 namespace Toonbox;
 
-/// <summary>What a line of a QA script does.</summary>
+/// <summary>What a line of a QA script reads as; a row of <see cref="ScriptCommands"/> reads and runs one or more.</summary>
 public enum ScriptVerb
 {
     WaitFrames,
@@ -51,6 +51,9 @@ public enum ScriptVerb
 /// <summary>One parsed line of a QA script. <see cref="Text"/> is the object, scene, file, log text or preference key.</summary>
 public sealed record ScriptCommand(int Line, ScriptVerb Verb)
 {
+    /// <summary>The command's row, which runs it.</summary>
+    public required ScriptCommandRow Row { get; init; }
+
     public string Text { get; init; } = "";
 
     /// <summary>The preference's or the text's expected value, as written.</summary>

@@ -15,51 +15,56 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    public static TheoryData<string> StoreKinds => new() { "memory", "file" };
-
     private IPreferenceStore NewStore(string kind) =>
         kind == "memory" ? new MemoryPreferenceStore() : FilePreferenceStore.Open(Config, _log);
 
-    [Theory]
-    [MemberData(nameof(StoreKinds))]
-    public void Missing_keys_read_zero_and_empty_text(string kind)
+    /// <summary>What was set under "key", by name.</summary>
+    private static readonly Dictionary<string, Action<IPreferenceStore>> Sets = new()
     {
-        var store = NewStore(kind);
+        ["nothing"] = _ => { },
+        ["7, then seven"] = store =>
+        {
+            store.SetInt("key", 7);
+            store.SetString("key", "seven");
+        },
+        ["7, seven, then 8"] = store =>
+        {
+            store.SetInt("key", 7);
+            store.SetString("key", "seven");
+            store.SetInt("key", 8);
+        },
+        ["an empty text"] = store => store.SetString("key", ""),
+        ["a zero"] = store => store.SetInt("key", 0),
+    };
 
-        Assert.Equal(0, store.GetInt("stars"));
-        Assert.Equal("", store.GetString("name"));
-        Assert.False(store.HasKey("stars"));
-        Assert.False(store.HasKey("name"));
+    /// <summary>
+    /// A missing key reads zero and empty text, setting the other kind replaces the value, and an empty text is
+    /// told from a zero and from nothing: in both stores.
+    /// </summary>
+    public static TheoryData<string, string, int, string, bool, bool> KeyReadings()
+    {
+        var data = new TheoryData<string, string, int, string, bool, bool>();
+        foreach (var kind in (string[])["memory", "file"])
+        {
+            data.Add(kind, "nothing", 0, "", false, false);
+            data.Add(kind, "7, then seven", 0, "seven", true, true);
+            data.Add(kind, "7, seven, then 8", 8, "", true, false);
+            data.Add(kind, "an empty text", 0, "", true, true);
+            data.Add(kind, "a zero", 0, "", true, false);
+        }
+
+        return data;
     }
 
     [Theory]
-    [MemberData(nameof(StoreKinds))]
-    public void Setting_the_other_kind_replaces_the_value(string kind)
+    [MemberData(nameof(KeyReadings))]
+    public void A_key_reads_what_was_last_set_of_either_kind(string kind, string set, int number, string text, bool has, bool holdsText)
     {
         var store = NewStore(kind);
 
-        store.SetInt("key", 7);
-        store.SetString("key", "seven");
-        Assert.Equal(0, store.GetInt("key"));
-        Assert.Equal("seven", store.GetString("key"));
+        Sets[set](store);
 
-        store.SetInt("key", 8);
-        Assert.Equal(8, store.GetInt("key"));
-        Assert.Equal("", store.GetString("key"));
-        Assert.True(store.HasKey("key"));
-        Assert.False(store.HoldsText("key"));
-    }
-
-    [Theory]
-    [MemberData(nameof(StoreKinds))]
-    public void An_empty_text_is_told_from_a_zero_and_from_nothing(string kind)
-    {
-        var store = NewStore(kind);
-
-        store.SetString("empty", "");
-        store.SetInt("zero", 0);
-
-        Assert.Equal((true, false, false), (store.HoldsText("empty"), store.HoldsText("zero"), store.HoldsText("never-set")));
+        Assert.Equal((number, text, has, holdsText), (store.GetInt("key"), store.GetString("key"), store.HasKey("key"), store.HoldsText("key")));
     }
 
     [Fact]
@@ -254,12 +259,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void The_backup_holds_the_store_before_the_last_save_and_replaces_a_damaged_file()
     {
-        var store = FilePreferenceStore.Open(Config, _log);
-        store.SetInt("stars", 1);
-        store.Save();
-        store.SetInt("stars", 2);
-        store.Save();
-        File.WriteAllText(MainFile, "{");
+        SaveOneThenTwoAndDamageTheFile();
 
         var reopened = FilePreferenceStore.Open(Config, _log);
 
@@ -273,12 +273,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_restored_backup_survives_a_restart_before_the_next_save_and_stays_the_backup()
     {
-        var store = FilePreferenceStore.Open(Config, _log);
-        store.SetInt("stars", 1);
-        store.Save();
-        store.SetInt("stars", 2);
-        store.Save();
-        File.WriteAllText(MainFile, "{");
+        SaveOneThenTwoAndDamageTheFile();
         FilePreferenceStore.Open(Config, _log);
 
         var restarted = FilePreferenceStore.Open(Config, _log);
@@ -375,6 +370,17 @@ public sealed class PreferenceStoreTests : IDisposable
         var line = Assert.Single(_log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(FilePreferenceStore.BackupFileName, line.Text, StringComparison.Ordinal);
+    }
+
+    /// <summary>Saves 1, then 2 (so the backup holds 1), then damages the main file.</summary>
+    private void SaveOneThenTwoAndDamageTheFile()
+    {
+        var store = FilePreferenceStore.Open(Config, _log);
+        store.SetInt("stars", 1);
+        store.Save();
+        store.SetInt("stars", 2);
+        store.Save();
+        File.WriteAllText(MainFile, "{");
     }
 
     private void AssertStoreWorksAfterOneWarningNaming(FilePreferenceStore store, string movedTo)

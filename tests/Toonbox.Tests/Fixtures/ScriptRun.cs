@@ -5,11 +5,14 @@ namespace Toonbox.Tests.Fixtures;
 /// <summary>
 /// Runs a scenario file in-process, headless: the whole app on <see cref="AppHost"/>'s simulated network
 /// and device, with the app's key overlays and a jam recorder saving into a temporary music folder. A line
-/// "# run: ARGS" starts a new process on the same device with the app's own options.
+/// "# run: ARGS" starts a new process on the same device with the app's own options; {music} in a line is
+/// that music folder.
 /// </summary>
 internal static class ScriptRun
 {
     private const string RunMark = "# run:";
+
+    private const string MusicMark = "{music}";
 
     /// <summary>The failures of the file's runs, "" when every expectation held.</summary>
     public static string Run(string file) => RunText(File.ReadAllText(file), file);
@@ -29,7 +32,7 @@ internal static class ScriptRun
             var options = CommandLine.Parse(lines[start][RunMark.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries), TextWriter.Null, TextWriter.Null, out _)
                 ?? throw new InvalidOperationException($"{name} line {start + 1}: the options cannot be read.");
             // Blank lines keep every line's number in the file.
-            var text = string.Join('\n', lines.Select((line, i) => i > start && i < end ? line : ""));
+            var text = string.Join('\n', lines.Select((line, i) => i > start && i < end ? line : "")).Replace(MusicMark, music.Path, StringComparison.Ordinal);
             failures += RunOnce(app, ScriptParser.Parse(text), options, restart: !first, music.Path) is { } failure ? $"run at line {start + 1}, {failure}\n" : "";
             first = false;
         }

@@ -32,9 +32,11 @@ public sealed class TextFitTests
     }
 
     [Fact]
-    public void Both_languages_are_there_and_every_table_has_every_key_the_english_one_has()
+    public void Every_table_is_listed_and_has_every_key_the_english_one_has()
     {
-        Assert.Equal(["en", "tr"], Texts.Languages);
+        // The tables' sources, as the build took them (Tables/Strings.CODE.resx).
+        var tables = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Tables"), "Strings.*.resx").Select(f => Path.GetFileNameWithoutExtension(f)["Strings.".Length..]);
+        Assert.Equal(["en", .. tables.Order(StringComparer.Ordinal)], Texts.Languages);
         var english = Keys(CultureInfo.InvariantCulture);
         foreach (var language in Texts.Languages.Skip(1))
         {

@@ -7,6 +7,9 @@ namespace Toonbox.Tests.Localisation;
 /// <summary>Which language shows: the command line, else the settings' choice, else the system's, else English.</summary>
 public sealed class TextsTests
 {
+    /// <summary>A code kept for private use: no table of ours will ever be it.</summary>
+    private const string Unknown = "qaa";
+
     [Theory]
     [InlineData("tr", "tr")]
     [InlineData("TR", "tr")]
@@ -14,13 +17,24 @@ public sealed class TextsTests
     [InlineData("tr_TR.UTF-8", "tr")]
     [InlineData("tr_TR@euro", "tr")]
     [InlineData("en_GB.UTF-8", "en")]
-    [InlineData("de_DE.UTF-8", null)]
+    [InlineData(Unknown + "_QA.UTF-8", null)]
     [InlineData("C.UTF-8", null)]
     [InlineData("POSIX", null)]
     [InlineData("", null)]
     [InlineData(null, null)]
     public void A_code_names_a_language_of_ours_or_none(string? code, string? language) =>
         Assert.Equal(language, Texts.Supported(code));
+
+    /// <summary>A tag with a region takes its own table, else its language's; nothing else stands in for it.</summary>
+    [Theory]
+    [InlineData("pt-BR", "en pt", "pt")]
+    [InlineData("pt-BR", "en pt pt-BR", "pt-BR")]
+    [InlineData("PT_br.UTF-8", "en pt-BR tr", "pt-BR")]
+    [InlineData("zh-Hant-TW", "en zh-Hant", "zh-Hant")]
+    [InlineData("pt-PT", "en pt-BR", null)]
+    [InlineData("pt", "en pt-BR", null)]
+    public void A_region_tag_falls_back_to_its_language(string code, string tables, string? language) =>
+        Assert.Equal(language, Texts.Match(code, tables.Split(' ')));
 
     [Theory]
     [InlineData("en", "1/2/2027 3:04 PM")]
@@ -39,7 +53,7 @@ public sealed class TextsTests
     [InlineData(null, "", "tr_TR.UTF-8", "tr")]
     [InlineData(null, "xx", "tr_TR.UTF-8", "tr")]
     [InlineData(null, "en", "tr_TR.UTF-8", "en")]
-    [InlineData(null, "", "de_DE.UTF-8", "en")]
+    [InlineData(null, "", Unknown + "_QA.UTF-8", "en")]
     [InlineData(null, "", null, "en")]
     public void The_start_takes_the_first_language_of_ours_in_order(string? commandLine, string stored, string? system, string shown)
     {
@@ -63,7 +77,7 @@ public sealed class TextsTests
         Assert.Equal("Settings", text.Content);
         var saves = app.Store.SaveCount;
 
-        Texts.Choose(Texts.Next);
+        Texts.Choose("tr");
         app.Host.RunFrame();
 
         Assert.Equal("Ayarlar", text.Content);
@@ -71,7 +85,7 @@ public sealed class TextsTests
         Assert.Equal(saves + 1, app.Store.SaveCount);
         Assert.Contains(app.Log.Lines, line => line.Text == "Language: tr.");
 
-        Texts.Choose(Texts.Next);
+        Texts.Choose(Texts.English);
         app.Host.RunFrame();
         Assert.Equal("Settings", text.Content);
     }
@@ -81,7 +95,7 @@ public sealed class TextsTests
     {
         using var app = new AppHost();
 
-        Texts.Choose("de");
+        Texts.Choose(Unknown);
 
         Assert.Equal("en", Texts.Language);
         Assert.False(app.Store.HasKey(Texts.PreferenceKey));
