@@ -4,6 +4,7 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests;
 
+[Collection(AppStatics.Name)]
 public sealed class AirplaneModeKeyTests
 {
     [Fact]

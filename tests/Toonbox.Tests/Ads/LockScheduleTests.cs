@@ -4,6 +4,7 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Ads;
 
+[Collection(AppStatics.Name)]
 public sealed class LockScheduleTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Desktop;
 
+[Collection(AppStatics.Name)]
 public sealed class QuitKeyTests
 {
     [Theory]

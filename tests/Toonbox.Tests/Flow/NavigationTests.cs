@@ -4,6 +4,7 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Flow;
 
+[Collection(AppStatics.Name)]
 public sealed class NavigationTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Flow;
 
+[Collection(AppStatics.Name)]
 public sealed class ProcessSetUpTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Toonbox.Engine;
 
 namespace Toonbox.Tests.Jam;
 
+[Collection(AppStatics.Name)]
 public sealed class JamToastTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Menu;
 
+[Collection(AppStatics.Name)]
 public sealed class CharacterButtonTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Net;
 
+[Collection(AppStatics.Name)]
 public sealed class InternetPopUpTests
 {
     [Fact]

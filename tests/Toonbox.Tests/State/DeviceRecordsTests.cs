@@ -3,6 +3,7 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.State;
 
+[Collection(AppStatics.Name)]
 public sealed class DeviceRecordsTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.State;
 
+[Collection(AppStatics.Name)]
 public sealed class GameInfoTests
 {
     [Theory]
