@@ -128,11 +128,4 @@ public static class Texts
             .Order(StringComparer.Ordinal);
         return [English, .. found];
     }
-
-    private sealed class ShownLanguage
-    {
-        public CultureInfo Culture { get; set; } = CultureInfo.GetCultureInfo(English);
-
-        public int Version { get; set; }
-    }
 }
