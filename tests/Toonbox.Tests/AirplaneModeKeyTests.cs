@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests;
 
-[Collection(AppStatics.Name)]
 public sealed class AirplaneModeKeyTests
 {
     [Fact]

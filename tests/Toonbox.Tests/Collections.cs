@@ -1,16 +1,16 @@
-// Test classes run side by side: each app host keeps its own engine, SDKs, language and volume. What the
-// process holds once stays shared; the classes that touch it join one of these collections.
+// Most classes start the app, and the app declares statics for the whole process (GameInfo and its
+// singletons): by default every class joins the one collection of the assembly, and they run one at a time.
+// Everything else is the app host's own, so a class that touches none of those statics joins SharesNothing
+// and runs beside them; one that changes what the whole process sees joins ProcessWide.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
 
 namespace Toonbox.Tests;
 
-/// <summary>
-/// The statics the app declares for the whole process (<see cref="GameInfo"/> and its singletons):
-/// the classes that start the app share them, so they run one at a time, beside the classes that do not.
-/// </summary>
+/// <summary>The classes that start no app and touch no process-wide state: they run beside the app's.</summary>
 [CollectionDefinition(Name)]
-public sealed class AppStatics
+public sealed class SharesNothing
 {
-    public const string Name = "App statics";
+    public const string Name = "Shares nothing";
 }
 
 /// <summary>

@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests;
 
 /// <summary>The master volume: kept in 5 % steps, applied to the audio device, stepped by keys and the settings' slider.</summary>
-[Collection(AppStatics.Name)]
 public sealed class VolumeTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Ads;
 
 /// <summary>Each of the ad manager's handlers, raised by hand, and what it leaves in the shared state.</summary>
-[Collection(AppStatics.Name)]
 public sealed class AdHandlerTests
 {
     private const float SavedStep = 0.04f;

@@ -6,7 +6,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Ads;
 
 /// <summary>The ad manager against the simulated SDK on the headless host's virtual clock.</summary>
-[Collection(AppStatics.Name)]
 public sealed class AdManagerTests
 {
     [Fact]

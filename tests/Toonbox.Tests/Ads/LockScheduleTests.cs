@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Ads;
 
-[Collection(AppStatics.Name)]
 public sealed class LockScheduleTests
 {
     [Theory]

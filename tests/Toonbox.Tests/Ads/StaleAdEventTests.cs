@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Ads;
 
 /// <summary>Events of an ad object that a newer one of its format has replaced, and what they may still change.</summary>
-[Collection(AppStatics.Name)]
 public sealed class StaleAdEventTests : IDisposable
 {
     private readonly AppHost _app = new();

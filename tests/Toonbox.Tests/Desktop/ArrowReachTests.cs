@@ -6,7 +6,6 @@ namespace Toonbox.Tests.Desktop;
 /// In the menu an arrow goes to the nearest control that way on screen, or on through the view it scrolls; it
 /// never jumps to a control out of sight. The first Tab focuses ResimButon1, under the featured row's Kart3.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed class ArrowReachTests
 {
     private const string Start = "# run: --now 2026-03-14T12:00:00Z --offline --ads never\nwait 2s\nkey tab\nexpect focused ResimButon1\n";

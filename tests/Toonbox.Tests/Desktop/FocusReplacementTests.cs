@@ -6,7 +6,6 @@ namespace Toonbox.Tests.Desktop;
 /// When the focused control goes, the focus goes to the one that took its place, or else to its nearest
 /// neighbour: a second press then acts where the first did, as it would under a finger.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed class FocusReplacementTests
 {
     private const string Start = "# run: --now 2026-03-14T12:00:00Z --offline --ads never\nwait 2s\n";

@@ -3,7 +3,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Desktop;
 
 /// <summary>Where the first key puts the focus on each screen of the app, headless.</summary>
-[Collection(AppStatics.Name)]
 public sealed class FocusStartTests
 {
     private const string Start = "# run: --now 2026-03-14T12:00:00Z --offline --ads never\nwait 2s\n";

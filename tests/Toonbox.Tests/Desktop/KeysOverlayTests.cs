@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Desktop;
 
 /// <summary>The keys page over the menu: opened by F1 or '?', closed without the closing key reaching the app.</summary>
-[Collection(AppStatics.Name)]
 public sealed class KeysOverlayTests : IDisposable
 {
     private readonly AppHost _app = new();

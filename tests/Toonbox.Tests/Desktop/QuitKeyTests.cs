@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Desktop;
 
-[Collection(AppStatics.Name)]
 public sealed class QuitKeyTests
 {
     [Theory]

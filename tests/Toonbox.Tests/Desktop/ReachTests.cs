@@ -5,7 +5,6 @@ using Toonbox.Tests.Jam;
 namespace Toonbox.Tests.Desktop;
 
 /// <summary>Controls the keyboard and the gamepad reach as a pointer does: the volume slider, the toast's buttons.</summary>
-[Collection(AppStatics.Name)]
 public sealed class ReachTests
 {
     private const string Start = "# run: --now 2026-03-14T12:00:00Z --offline --ads never\nwait 2s\n";

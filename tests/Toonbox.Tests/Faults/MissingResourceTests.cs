@@ -7,7 +7,6 @@ namespace Toonbox.Tests.Faults;
 /// The menu, loading and play scenes over the real resource pack with one file taken away: each kind of
 /// character file for the first and last character, and every shared file. What is missing loads as nothing.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed class MissingResourceTests
 {
     private static readonly string Pack = PackFolder.Find();

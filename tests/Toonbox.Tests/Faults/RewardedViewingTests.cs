@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Faults;
 
 /// <summary>The unlock popup for character 7 through every way a rewarded viewing can end, and through slow or no fill.</summary>
-[Collection(AppStatics.Name)]
 public sealed class RewardedViewingTests : IDisposable
 {
     private static readonly string[] ActionButtons = ["videoIzleButon", "reklamHazirDegilButon", "tutorialDevamEtButon"];

@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Faults;
 
 /// <summary>The unlock record ("DORK") holding text of another form: the menu runs, the text is kept, new unlocks go in front.</summary>
-[Collection(AppStatics.Name)]
 public sealed class UnlockRecordTests
 {
     [Theory]

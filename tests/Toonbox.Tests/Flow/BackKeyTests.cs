@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Flow;
 
 /// <summary>The back key (Escape) in the menu, with every popup's holder in place.</summary>
-[Collection(AppStatics.Name)]
 public sealed class BackKeyTests : IDisposable
 {
     private readonly AppHost _app = new();

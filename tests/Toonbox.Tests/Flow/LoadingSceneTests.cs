@@ -3,7 +3,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Flow;
 
-[Collection(AppStatics.Name)]
 public sealed class LoadingSceneTests
 {
     private const float FrameStep = 1 / 20f;

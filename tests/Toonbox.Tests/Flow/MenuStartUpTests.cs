@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Flow;
 
-[Collection(AppStatics.Name)]
 public sealed class MenuStartUpTests
 {
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(30);

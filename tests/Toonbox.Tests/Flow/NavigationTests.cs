@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Flow;
 
-[Collection(AppStatics.Name)]
 public sealed class NavigationTests
 {
     [Fact]

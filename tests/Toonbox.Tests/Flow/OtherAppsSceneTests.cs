@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Flow;
 
 /// <summary>The other-apps scene and the back key of the scenes without an exit popup.</summary>
-[Collection(AppStatics.Name)]
 public sealed class OtherAppsSceneTests : IDisposable
 {
     private readonly AppHost _app = new();

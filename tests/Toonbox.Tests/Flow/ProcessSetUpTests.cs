@@ -6,7 +6,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Flow;
 
-[Collection(AppStatics.Name)]
 public sealed class ProcessSetUpTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Flow;
 
 /// <summary>The push listener: its log lines and the links it hands on, from the app-services SDK of the test host.</summary>
-[Collection(AppStatics.Name)]
 public sealed class PushListenerTests : IDisposable
 {
     private static readonly TimeSpan Poll = TimeSpan.FromSeconds(1);

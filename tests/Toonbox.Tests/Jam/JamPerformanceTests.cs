@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Jam;
 
 /// <summary>The performance a jam's WAV carries: written, read back, and what a file without it, or with a bad one, gives.</summary>
-[Collection(AppStatics.Name)]
 public sealed class JamPerformanceTests
 {
     private static readonly JamPerformance Sample = new(

@@ -4,7 +4,6 @@ using Toonbox.Engine.Platform;
 namespace Toonbox.Tests.Jam;
 
 /// <summary>Recording in the play scene: starting and stopping, what the log holds, and what the user sees after.</summary>
-[Collection(AppStatics.Name)]
 public sealed class JamRecorderTests
 {
     [Theory]

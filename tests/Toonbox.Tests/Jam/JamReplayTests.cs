@@ -7,7 +7,6 @@ namespace Toonbox.Tests.Jam;
 /// A jam recorded in the play scene and watched again: the poses change at the recorded times, within a frame,
 /// and what the device plays is the saved file, sample for sample.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed class JamReplayTests : IDisposable
 {
     private static readonly string[] PoseObjects = ["animationImage", "Image1", "Image2", "Image3", "Image4"];

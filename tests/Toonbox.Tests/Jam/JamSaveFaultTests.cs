@@ -3,7 +3,6 @@ using Toonbox.Engine.Platform;
 namespace Toonbox.Tests.Jam;
 
 /// <summary>Saves that fail: each says why on screen and in the log, leaves no file under the final name, and the app plays on.</summary>
-[Collection(AppStatics.Name)]
 public sealed class JamSaveFaultTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Jam;
 
 /// <summary>The whole trip in the app, headless, by a script: record, save, open the shelf, replay, delete.</summary>
-[Collection(AppStatics.Name)]
 public sealed class JamShelfTripTests : IDisposable
 {
     private readonly TempFolder _data = new("toonbox-jam-");

@@ -2,7 +2,6 @@ using Toonbox.Engine;
 
 namespace Toonbox.Tests.Jam;
 
-[Collection(AppStatics.Name)]
 public sealed class JamToastTests
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Toonbox.Tests.Localisation;
 /// A walk through every screen (the jam shelf and a replay too), popup, pill and toast state in a pseudo-language whose every text is marked:
 /// a text drawn or held by the scene without its marks was written in code, not taken from the tables.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed partial class PseudoLanguageWalkTests
 {
     private const string Walk = """

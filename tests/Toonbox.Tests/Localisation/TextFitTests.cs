@@ -11,7 +11,6 @@ namespace Toonbox.Tests.Localisation;
 /// 16:9, 19.5:9 and 20:9, measured with the font the app ships: no text runs out of its box or is shrunk
 /// below 28 px at 1080 pixels across.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed class TextFitTests
 {
     private const float SmallestAt1080 = 28;

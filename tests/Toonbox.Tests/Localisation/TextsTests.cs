@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Localisation;
 
 /// <summary>Which language shows: the command line, else the settings' choice, else the system's, else English.</summary>
-[Collection(AppStatics.Name)]
 public sealed class TextsTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Menu;
 
-[Collection(AppStatics.Name)]
 public sealed class CharacterButtonTests
 {
     [Theory]

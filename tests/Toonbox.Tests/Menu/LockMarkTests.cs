@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Menu;
 
 /// <summary>On the 14th, an even day: the featured cards of odd characters carry the video mark, and the unlock popup says when it is done.</summary>
-[Collection(AppStatics.Name)]
 public sealed class LockMarkTests
 {
     private static readonly int[] Featured = [3, 10, 17, 24, 33, 42, 49, 58];

@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Menu;
 
 /// <summary>The popups as the menu holds them, and the top bar's buttons.</summary>
-[Collection(AppStatics.Name)]
 public sealed class MenuPopUpsTests : IDisposable
 {
     private readonly AppHost _app = new();

@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Menu;
 
 /// <summary>A nested view near the top of a vertical page; drags start on the nested view and go up and to the left.</summary>
-[Collection(AppStatics.Name)]
 public sealed class NestedScrollViewTests : IDisposable
 {
     private static readonly Vector2 Start = new(540, 400);

@@ -8,7 +8,6 @@ namespace Toonbox.Tests.Menu;
 /// Elements 200 wide with 20 between them, left to right from the content's left edge, in a view 500 wide:
 /// their centres are 100, 320, 540, ... along the content.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed class SnapScrollingTests : IDisposable
 {
     private const float Width = 200;

@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Menu;
 
 /// <summary>The unlock popup in the menu, for character 7, locked on the 14th; rewarded ads come from the ads SDK.</summary>
-[Collection(AppStatics.Name)]
 public sealed class UnlockPopUpTests : IDisposable
 {
     private static readonly string[] ActionButtons = ["videoIzleButon", "reklamHazirDegilButon", "tutorialDevamEtButon"];

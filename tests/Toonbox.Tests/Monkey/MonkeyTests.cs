@@ -9,7 +9,6 @@ namespace Toonbox.Tests.Monkey;
 /// Seeded random taps, drags, wheel turns, keys, network changes and ad outcomes over the whole app, with its
 /// invariants checked after every frame. TOONBOX_MONKEY_FRAMES sets the frames per seed for a longer run.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed class MonkeyTests : IDisposable
 {
     private const int DefaultFrames = 10_000;

@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Net;
 
 /// <summary>The internet checker in a scene of its own, against the simulated network and ads SDK.</summary>
-[Collection(AppStatics.Name)]
 public sealed class InternetCheckTests
 {
     private const string LogLine = "GameInfo.internetYokUyariPanelAcik = true yaptık";

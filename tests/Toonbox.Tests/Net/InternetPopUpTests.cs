@@ -3,7 +3,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Net;
 
-[Collection(AppStatics.Name)]
 public sealed class InternetPopUpTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Play;
 
 // Long sounds off, so a held arrow shows its pose from the press itself.
-[Collection(AppStatics.Name)]
 public sealed class ArrowKeysTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Play;
 
-[Collection(AppStatics.Name)]
 public sealed class ArrowTests
 {
     // Character 6 sounds the block 17 to 20.

@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Play;
 
-[Collection(AppStatics.Name)]
 public sealed class MusicTests
 {
     private const double PieceSeconds = 0.1;

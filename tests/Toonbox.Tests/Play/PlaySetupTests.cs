@@ -3,7 +3,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Play;
 
-[Collection(AppStatics.Name)]
 public sealed class PlaySetupTests
 {
     private static readonly string[] Directions = ["Left", "Up", "Right", "Down"];

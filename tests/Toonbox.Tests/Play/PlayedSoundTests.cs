@@ -7,7 +7,6 @@ namespace Toonbox.Tests.Play;
 /// The play scene on the built pack, heard through the headless device's output: the music restarts exactly at
 /// its length, each arrow plays its own clip, and a held arrow repeats it back to back, sample for sample.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed class PlayedSoundTests : IDisposable
 {
     private static readonly string Pack = PackFolder.Find();

@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Popups;
 
 /// <summary>Both exit popups, as copies made by their holder in a scene of its own, with a banner on screen.</summary>
-[Collection(AppStatics.Name)]
 public sealed class ExitPopUpTests : IDisposable
 {
     private readonly AppHost _app = new();

@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Popups;
 
 /// <summary>What every popup shares: opening and closing act once, nothing happens without a root, and only the exit popups touch the banner.</summary>
-[Collection(AppStatics.Name)]
 public sealed class PopUpGuardTests : IDisposable
 {
     private readonly AppHost _app = new();

@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Popups;
 
 /// <summary>The rate popup, as the copy its holder makes in a scene of its own, with five stars.</summary>
-[Collection(AppStatics.Name)]
 public sealed class RatePopUpTests : IDisposable
 {
     private readonly AppHost _app = new();

@@ -6,7 +6,6 @@ namespace Toonbox.Tests.Popups;
 /// The reset row's confirmation in the menu on the 14th, an even day: 7 and 17 are locked by the schedule and
 /// unlocked by record, 8 is free by the schedule.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed class ResetUnlocksPopUpTests : IDisposable
 {
     private readonly AppHost _app = new();

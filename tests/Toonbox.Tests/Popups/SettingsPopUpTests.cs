@@ -4,7 +4,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Popups;
 
 /// <summary>The settings popup laid out under its holder, driving a music player's looping source.</summary>
-[Collection(AppStatics.Name)]
 public sealed class SettingsPopUpTests : IDisposable
 {
     private readonly AppHost _app = new();

@@ -3,7 +3,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Qa;
 
 /// <summary>What a script run reports: the first failed line and what it saw, in the whole app headless.</summary>
-[Collection(AppStatics.Name)]
 public sealed class ScriptRunnerTests
 {
     private const string Start = "# run: --now 2026-03-14T12:00:00Z --offline\nwait 2s\n";

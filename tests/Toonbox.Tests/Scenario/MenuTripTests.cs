@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Scenario;
 
 /// <summary>The whole app headless, driven by object names as a user's taps; the 14th is an even day.</summary>
-[Collection(AppStatics.Name)]
 public sealed class MenuTripTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Scenario;
 
 /// <summary>Every scenario script under Scenarios/, the whole app headless, one process per "# run:" line.</summary>
-[Collection(AppStatics.Name)]
 public sealed class ScenarioScriptTests
 {
     public static TheoryData<string> Scenarios() =>

@@ -11,7 +11,6 @@ namespace Toonbox.Tests.Soak;
 /// loaded resources (after a release of the unreferenced), the audio device's clip copies, playing audio
 /// sources, routines and frame components never exceed it. The test doubles keep no history: no recorded audio, the log cleared each trip.
 /// </summary>
-[Collection(AppStatics.Name)]
 public sealed class RoundTripSoakTests(ITestOutputHelper output)
 {
     private const int Trips = 300;

@@ -3,7 +3,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.State;
 
-[Collection(AppStatics.Name)]
 public sealed class DeviceRecordsTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.State;
 
-[Collection(AppStatics.Name)]
 public sealed class GameInfoTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.State;
 
-[Collection(AppStatics.Name)]
 public sealed class RosterTests
 {
     private static readonly int[] All = [.. Enumerable.Range(1, 31)];

@@ -5,7 +5,6 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.State;
 
 /// <summary>Two app hosts in one process, each in its own flow: each keeps its own engine, SDKs, language, volume and recorder.</summary>
-[Collection(AppStatics.Name)]
 public sealed class SideBySideHostTests
 {
     [Fact]
