@@ -34,4 +34,10 @@ public sealed class HostFlow
         ExecutionContext.Run(_context, _ => result = work(), null);
         return result;
     }
+
+    public void Run(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        ExecutionContext.Run(_context, _ => work(), null);
+    }
 }
