@@ -2,16 +2,23 @@ using Toonbox.Engine;
 
 namespace Toonbox.Ads;
 
-/// <summary>The app's static view of the current <see cref="AdsSdk"/>, installed once at start-up.</summary>
+/// <summary>The app's static view of the <see cref="AdsSdk"/> installed on the current engine at start-up.</summary>
 public static class MobileAds
 {
-    private static AdsSdk? _current;
+    private static readonly EngineLocal<AdsSdk> Installed = new();
 
-    /// <summary>The SDK that these members and the ad objects made without one speak to.</summary>
+    /// <summary>
+    /// The SDK of <see cref="Engine.Engine.Current"/> that these members and the ad objects made without one
+    /// speak to; setting it installs an SDK on its own engine.
+    /// </summary>
     public static AdsSdk Current
     {
-        get => _current ?? throw new InvalidOperationException("No ads SDK is installed: set MobileAds.Current at start-up.");
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => Installed.Current ?? throw new InvalidOperationException("No ads SDK is installed: set MobileAds.Current at start-up.");
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Installed.Set(value.Engine, value);
+        }
     }
 
     /// <inheritdoc cref="AdsSdk.RequestConfiguration"/>

@@ -9,7 +9,8 @@ namespace Toonbox.AppServices;
 /// </summary>
 public sealed class AppServicesSdk : IDisposable
 {
-    private static AppServicesSdk? _current;
+    // Per flow: an app host sets it and its frames read it; hosts side by side keep theirs.
+    private static readonly AsyncLocal<AppServicesSdk?> FlowSdk = new();
 
     private readonly Lock _checkGate = new();
     private readonly TimeSpan _checkDelay;
@@ -31,11 +32,14 @@ public sealed class AppServicesSdk : IDisposable
         Messaging = new PushMessaging(Path.Combine(options.DataFolder, "push"), options.PollInterval, log, clock);
     }
 
-    /// <summary>The SDK the app's components use, set by the composition root; throws while none is set.</summary>
+    /// <summary>
+    /// The SDK the app's components use, set by the app host for its flow (its thread and the work that
+    /// starts); throws while none is set.
+    /// </summary>
     public static AppServicesSdk Current
     {
-        get => Volatile.Read(ref _current) ?? throw new InvalidOperationException("No app-services SDK has been set.");
-        set => Volatile.Write(ref _current, value);
+        get => FlowSdk.Value ?? throw new InvalidOperationException("No app-services SDK has been set.");
+        set => FlowSdk.Value = value;
     }
 
     /// <summary>The default app object: always the same object for this SDK.</summary>

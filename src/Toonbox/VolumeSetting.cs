@@ -13,9 +13,20 @@ public static class VolumeSetting
 
     public const int Step = 5;
 
-    public static int Level { get; private set; } = 100;
+    // Each engine plays at its own volume, so app hosts side by side keep theirs apart.
+    private static readonly EngineLocal<Volume> OfEngine = new(static () => new Volume());
 
-    public static bool Muted { get; private set; }
+    public static int Level
+    {
+        get => OfEngine.Current!.Level;
+        private set => OfEngine.Current!.Level = value;
+    }
+
+    public static bool Muted
+    {
+        get => OfEngine.Current!.Muted;
+        private set => OfEngine.Current!.Muted = value;
+    }
 
     /// <summary>At start: the kept level, or full volume; never muted.</summary>
     public static void Load()
@@ -51,4 +62,11 @@ public static class VolumeSetting
         Math.Clamp((int)Math.Round(percent / (double)Step, MidpointRounding.AwayFromZero) * Step, 0, 100);
 
     private static void Apply() => Engine.Engine.Current.Audio.MasterVolume = Muted ? 0 : Level / 100f;
+
+    private sealed class Volume
+    {
+        public int Level { get; set; } = 100;
+
+        public bool Muted { get; set; }
+    }
 }

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Toonbox.Tests;
 
 /// <summary>The manual page and the completions are printed from the table --help is: each names every option --help lists.</summary>
+[Collection(SharesNothing.Name)]
 public sealed partial class CommandLineDocsTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Toonbox.Ads;
 
 namespace Toonbox.Tests;
 
+[Collection(SharesNothing.Name)]
 public sealed class CommandLineTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Toonbox.Tests;
 
+[Collection(SharesNothing.Name)]
 public sealed class DeviceProfileTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Toonbox.Engine;
 
 namespace Toonbox.Tests;
 
+[Collection(SharesNothing.Name)]
 public sealed class InstalledPackTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("toonbox-installed-").FullName;

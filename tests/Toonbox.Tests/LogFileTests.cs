@@ -5,6 +5,7 @@ using Toonbox.Tests.Faults;
 namespace Toonbox.Tests;
 
 /// <summary>The log file of a real headless run: what its first line tells a reader of a report.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly TempFolder _data = new("toonbox-log-");

@@ -1,6 +1,7 @@
 namespace Toonbox.Tests;
 
 /// <summary><c>--scene NAME</c> skips the menu, which does the process set-up, but not the set-up's frame rate.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class SceneOptionTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("toonbox-scene-");

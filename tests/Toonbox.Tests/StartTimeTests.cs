@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Toonbox.Tests;
 
+[Collection(SharesNothing.Name)]
 public sealed class StartTimeTests
 {
     private static readonly TimeZoneInfo Istanbul = TimeZoneInfo.CreateCustomTimeZone("test+3", TimeSpan.FromHours(3), "test+3", "test+3");

@@ -8,7 +8,11 @@ namespace Toonbox.Engine;
 /// </summary>
 public sealed class Engine
 {
-    private static Engine? _current;
+    // Per flow, not per process: hosts side by side, each on its own thread or task, each see their own engine.
+    private static readonly AsyncLocal<Engine?> FlowEngine = new();
+
+    // For a flow that made no engine: a timer or a native callback set up before the engine existed.
+    private static Engine? _madeLast;
 
     private readonly Dictionary<string, Action<Scene>> _sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Component> _pendingStart = [];
@@ -37,11 +41,16 @@ public sealed class Engine
         Resources.UseAudio(Audio.ReleaseDeadClips);
         Events = new EventSystem(this);
         CurrentScene = new Scene(this, "");
-        _current = this;
+        FlowEngine.Value = this;
+        Volatile.Write(ref _madeLast, this);
     }
 
-    /// <summary>The engine the facades speak to: the one made last.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>
+    /// The engine the facades speak to: of the calling flow (its thread and the work it starts: tasks, threads,
+    /// timers), the one made or stepped last; in a flow that has none, the one made last in the process.
+    /// </summary>
+    public static Engine Current =>
+        FlowEngine.Value ?? Volatile.Read(ref _madeLast) ?? throw new InvalidOperationException("No engine is running.");
 
     public EngineServices Services { get; }
 
@@ -129,6 +138,7 @@ public sealed class Engine
     /// <param name="clockSeconds">The host's frame clock: seconds since an arbitrary start, never going back.</param>
     public void RunFrame(double clockSeconds)
     {
+        FlowEngine.Value = this;
         Input.BeginFrame(Services.Input);
         AppPaused = _overlays.Exists(static o => o.BlocksApp);
         Time.BeginFrame(clockSeconds, AppPaused);
@@ -173,6 +183,7 @@ public sealed class Engine
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         }
 
+        FlowEngine.Value = this;
         SwitchScene(name);
         LayoutPass.Run(CurrentScene, Screen);
     }

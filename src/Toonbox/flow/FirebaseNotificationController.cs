@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Toonbox.AppServices;
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
@@ -21,22 +22,20 @@ public sealed class FirebaseNotificationController : Component
     /// <summary>Each value opened starts the desktop's opener: a message of many values must not start many.</summary>
     public const int MaxLinksPerMessage = 3;
 
-    // Only the main thread's starts read and write it.
-    private static PushMessaging? attachedTo;
+    // Each push messaging attached to, with its own limit on the engine's clock: hosts side by side keep theirs.
+    private static readonly ConditionalWeakTable<PushMessaging, PushLinkLimit> Attached = new();
 
-    // Made anew with each attach, on the engine's clock.
-    private static PushLinkLimit linkLimit = new(TimeProvider.System);
+    // For a message handed in directly before any start attached the current SDK's messaging.
+    private static readonly PushLinkLimit Unattached = new(TimeProvider.System);
 
     protected override void OnStart()
     {
         var messaging = AppServicesSdk.Current.Messaging;
-        if (ReferenceEquals(messaging, attachedTo))
+        if (!Attached.TryAdd(messaging, new PushLinkLimit(Engine.Clock)))
         {
             return;
         }
 
-        attachedTo = messaging;
-        linkLimit = new PushLinkLimit(Engine.Clock);
         messaging.TokenReceived += LogToken;
         messaging.MessageReceived += LogAndOpen;
     }
@@ -69,7 +68,7 @@ public sealed class FirebaseNotificationController : Component
             if (handed < MaxLinksPerMessage)
             {
                 handed++;
-                if (!LinkPolicy.IsAllowed(value) || linkLimit.TryTake(value, Debug.LogWarning))
+                if (!LinkPolicy.IsAllowed(value) || LimitOf(sender).TryTake(value, Debug.LogWarning))
                 {
                     Application.OpenUrl(value);
                 }
@@ -81,4 +80,8 @@ public sealed class FirebaseNotificationController : Component
             Debug.LogWarning($"Opened only the first {handed} of the message's {message.Data.Count} values as links; the other {message.Data.Count - handed} were skipped.");
         }
     }
+
+    // The SDK's events name their messaging; a message handed in directly counts against the current SDK's.
+    private static PushLinkLimit LimitOf(object? sender) =>
+        Attached.TryGetValue(sender as PushMessaging ?? AppServicesSdk.Current.Messaging, out var limit) ? limit : Unattached;
 }

@@ -40,8 +40,8 @@ public sealed class JamRecorder : IOverlay
         Toast = new JamToast(engine);
     }
 
-    /// <summary>The recorder installed last; <see cref="For"/> finds the one of a given engine.</summary>
-    public static JamRecorder? Current { get; private set; }
+    // Per flow: each app host installs its own, and hosts side by side keep theirs apart.
+    private static readonly AsyncLocal<JamRecorder?> Installed = new();
 
     public JamToast Toast { get; }
 
@@ -55,6 +55,9 @@ public sealed class JamRecorder : IOverlay
 
     public bool BlocksApp => false;
 
+    /// <summary>The recorder installed last in the calling flow (an app host's thread and the work it starts); <see cref="For"/> finds the one of a given engine.</summary>
+    public static JamRecorder? Current => Installed.Value;
+
     /// <summary>The recorder installed on <paramref name="engine"/>, or null when it has none.</summary>
     public static JamRecorder? For(Engine.Engine engine) => Current is { } recorder && recorder._engine == engine ? recorder : null;
 
@@ -64,7 +67,7 @@ public sealed class JamRecorder : IOverlay
         ArgumentNullException.ThrowIfNull(engine);
         var recorder = new JamRecorder(engine, folder, createFile);
         engine.AddOverlay(recorder);
-        Current = recorder;
+        Installed.Value = recorder;
         return recorder;
     }
 

@@ -9,7 +9,8 @@ namespace Toonbox;
 /// </summary>
 public sealed record JamReplay(JamPerformance Performance, AudioClip Sound, int PreviousCharacter)
 {
-    private static JamReplay? _pending;
+    // Per flow: the app host whose menu asked for the replay is the one whose play scene takes it.
+    private static readonly AsyncLocal<JamReplay?> Pending = new();
 
     /// <summary>Whether a jam can be watched: its performance was read and its character is still in the roster.</summary>
     public static bool CanWatch(JamEntry entry) =>
@@ -40,7 +41,7 @@ public sealed record JamReplay(JamPerformance Performance, AudioClip Sound, int 
         }
 
         var performance = entry.Performance!;
-        _pending = new JamReplay(performance, sound, GameInfo.SecilenResimNo);
+        Pending.Value = new JamReplay(performance, sound, GameInfo.SecilenResimNo);
         GameInfo.SecilenResimNo = performance.Stage.Character;
         log.Log($"Replaying the jam {entry.FileName}.");
         Scenes.Load(PlayModScene.Name);
@@ -50,8 +51,8 @@ public sealed record JamReplay(JamPerformance Performance, AudioClip Sound, int 
     /// <summary>The replay the play scene being built performs, or null for a play scene of the user's own.</summary>
     public static JamReplay? Take()
     {
-        var replay = _pending;
-        _pending = null;
+        var replay = Pending.Value;
+        Pending.Value = null;
         return replay;
     }
 }

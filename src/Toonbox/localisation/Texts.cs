@@ -22,16 +22,21 @@ public static class Texts
 
     private static readonly ResourceManager Table = new(TableName, typeof(Texts).Assembly);
 
-    private static CultureInfo _culture = CultureInfo.GetCultureInfo(English);
+    // Each engine shows its own language, so app hosts side by side keep theirs apart.
+    private static readonly EngineLocal<ShownLanguage> Shown = new(static () => new ShownLanguage());
+
+    private static readonly AsyncLocal<Func<string, string>?> FlowRewrite = new();
+
+    private static CultureInfo Culture => Shown.Current!.Culture;
 
     /// <summary>English first, then every language whose table was built beside the app.</summary>
     public static IReadOnlyList<string> Languages { get; } = FindLanguages();
 
     /// <summary>The code of the language shown.</summary>
-    public static string Language => _culture.Name;
+    public static string Language => Culture.Name;
 
     /// <summary>Counts the switches, so that shown texts know when to read theirs again.</summary>
-    public static int Version { get; private set; }
+    public static int Version => Shown.Current!.Version;
 
     /// <summary>The language after the one shown, round the list: the settings' language button goes there.</summary>
     public static string Next => Languages[(Languages.ToList().IndexOf(Language) + 1) % Languages.Count];
@@ -39,23 +44,28 @@ public static class Texts
     /// <summary>
     /// Rewrites every text the tables give, and the dates the language writes; tests set it to show a
     /// pseudo-language whose texts are all marked, so a text on screen that is not marked was not taken from the tables.
+    /// Set for the calling flow: the test's own app host.
     /// </summary>
-    internal static Func<string, string>? Rewrite { get; set; }
+    internal static Func<string, string>? Rewrite
+    {
+        get => FlowRewrite.Value;
+        set => FlowRewrite.Value = value;
+    }
 
     public static string Get(string key)
     {
-        var text = Table.GetString(key, _culture) ?? key;
+        var text = Table.GetString(key, Culture) ?? key;
         return Rewrite is { } rewrite ? rewrite(text) : text;
     }
 
-    public static string Format(string key, int value) => string.Format(_culture, Get(key), value);
+    public static string Format(string key, int value) => string.Format(Culture, Get(key), value);
 
-    public static string Format(string key, string value) => string.Format(_culture, Get(key), value);
+    public static string Format(string key, string value) => string.Format(Culture, Get(key), value);
 
     /// <summary>A date and time as the language writes them short, with plain spaces: our font has no narrow ones.</summary>
     public static string Date(DateTime local)
     {
-        var text = local.ToString("g", _culture).Replace('\u202F', ' ').Replace('\u00A0', ' ');
+        var text = local.ToString("g", Culture).Replace('\u202F', ' ').Replace('\u00A0', ' ');
         return Rewrite is { } rewrite ? rewrite(text) : text;
     }
 
@@ -111,8 +121,9 @@ public static class Texts
 
     private static void Show(string language)
     {
-        _culture = CultureInfo.GetCultureInfo(language);
-        Version++;
+        var shown = Shown.Current!;
+        shown.Culture = CultureInfo.GetCultureInfo(language);
+        shown.Version++;
     }
 
     private static IReadOnlyList<string> FindLanguages()

@@ -10,6 +10,7 @@ namespace Toonbox.Tests.Faults;
 /// The menu over a file-backed preference store whose folder stops taking writes (replaced by a file, which
 /// fails as it would for a read-only or full disk, even for root): the app runs, says so once, saves later.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class DataFolderFaultTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("toonbox-faults-");

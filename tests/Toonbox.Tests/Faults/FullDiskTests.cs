@@ -3,6 +3,7 @@ using Toonbox.Engine.Platform;
 namespace Toonbox.Tests.Faults;
 
 /// <summary>A data folder on a tmpfs with no room left: the app runs on, logging to the console, its preferences intact.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class FullDiskTests : IDisposable
 {
     private readonly FullDisk _disk = new();

@@ -6,6 +6,7 @@ namespace Toonbox.Tests.Faults;
 /// Something else where the instance lock belongs: the run goes on without the lock after one warning, never
 /// follows a link there or blocks on a pipe, and a later run with a good lock file takes it again.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class InstanceLockFaultTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("toonbox-lock-faults-");

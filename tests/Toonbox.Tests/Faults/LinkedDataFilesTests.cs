@@ -9,6 +9,7 @@ namespace Toonbox.Tests.Faults;
 /// Every file the app keeps in its data folder replaced by a link to a file elsewhere (or to where none is yet):
 /// a run writes and creates nothing outside the data folder, and still saves its own files.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class LinkedDataFilesTests : IDisposable
 {
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("toonbox-links-");

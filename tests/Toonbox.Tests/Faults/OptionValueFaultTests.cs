@@ -1,6 +1,7 @@
 namespace Toonbox.Tests.Faults;
 
 /// <summary>Bad values on the command line: each is one clear line and exit 2, and the same run with a good value then works.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class OptionValueFaultTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("toonbox-option-faults-");

@@ -6,6 +6,7 @@ namespace Toonbox.Tests.Faults;
 /// The real composition, headless, over a damaged preference file. How the store itself treats each damage
 /// (including an unreadable file) is in the engine's PreferenceStoreTests; this is the app's start-up over it.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class PreferenceFileStartUpTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("toonbox-faults-");

@@ -5,6 +5,7 @@ using Toonbox.Engine.Platform;
 namespace Toonbox.Tests.Faults;
 
 /// <summary>Hostile entries in the push inbox: each is rejected or waits, the poll goes on, and a good message sent after it arrives.</summary>
+[Collection(SharesNothing.Name)]
 public sealed class PushInboxFaultTests : IDisposable
 {
     private static readonly TimeSpan PollInterval = TimeSpan.FromSeconds(1);

@@ -9,6 +9,7 @@ namespace Toonbox.Tests.Faults;
 /// Hostile files in a --resources folder: each is refused before the renderer or the audio device sees it,
 /// logged once, and the good file beside it still loads.
 /// </summary>
+[Collection(SharesNothing.Name)]
 public sealed class ResourceOverrideFaultTests : IDisposable
 {
     private readonly TestResources _files = new();

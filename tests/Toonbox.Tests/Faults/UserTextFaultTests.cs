@@ -1,6 +1,7 @@
 namespace Toonbox.Tests.Faults;
 
 /// <summary>An error line that quotes what the user gave stays one line: control characters come out as escapes.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class UserTextFaultTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("toonbox-user-text-");

@@ -6,6 +6,7 @@ namespace Toonbox.Tests.Faults;
 /// Damaged or senseless window.json files: none throws, a senseless window is made usable on the monitors,
 /// a link or pipe is never read or written through, and a good placement saved after it loads back.
 /// </summary>
+[Collection(SharesNothing.Name)]
 public sealed class WindowPlacementFaultTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("toonbox-window-faults-");

@@ -93,6 +93,32 @@ public sealed class PushListenerTests : IDisposable
     }
 
     [Fact]
+    public void Hosts_side_by_side_each_keep_their_own_listener_and_a_message_opens_its_link_once()
+    {
+        var (first, firstApp) = HostFlow.Start(StartedListener);
+        var (second, secondApp) = HostFlow.Start(StartedListener);
+        using var a = firstApp;
+        using var b = secondApp;
+        first.Run(() => StartListener(a));
+
+        var inbox = Path.Combine(a.AppServices.DefaultApp.Options.DataFolder, "push", "inbox");
+        Directory.CreateDirectory(inbox);
+        File.WriteAllText(Path.Combine(inbox, "news.json"), """{"from": "news", "data": {"link": "https://example.org/news"}}""");
+        File.SetLastWriteTimeUtc(Path.Combine(inbox, "news.json"), a.AppServicesClock.GetUtcNow().UtcDateTime);
+        first.Run(() => a.AppServicesClock.Advance(Poll));
+
+        Assert.Equal(["https://example.org/news"], a.Links.Opened);
+        Assert.Empty(b.Links.Opened);
+    }
+
+    private static AppHost StartedListener()
+    {
+        var app = new AppHost();
+        StartListener(app);
+        return app;
+    }
+
+    [Fact]
     public void A_message_opens_its_link_once_after_six_menu_visits()
     {
         using var app = new AppHost();

@@ -3,6 +3,7 @@ using Toonbox.Engine.Platform;
 namespace Toonbox.Tests.Jam;
 
 /// <summary>Where jams are saved and what their files are called.</summary>
+[Collection(SharesNothing.Name)]
 public sealed class JamFolderTests : IDisposable
 {
     private readonly DirectoryInfo _home = Directory.CreateTempSubdirectory("toonbox-home-");

@@ -3,6 +3,7 @@ using Toonbox.Engine;
 namespace Toonbox.Tests.Jam;
 
 /// <summary>A jam rendered from a mixer's recording, written as WAV and read back.</summary>
+[Collection(SharesNothing.Name)]
 public sealed class JamMixerTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Toonbox.Tests.Fixtures;
 namespace Toonbox.Tests.Jam;
 
 /// <summary>A jam recorded by a script in the whole app, headless, and the file it leaves.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class JamScenarioTests : IDisposable
 {
     private const double MusicTone = 110;

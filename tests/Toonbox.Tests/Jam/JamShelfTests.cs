@@ -4,6 +4,7 @@ using Toonbox.Engine.Platform;
 namespace Toonbox.Tests.Jam;
 
 /// <summary>What the shelf lists from the jams folder, what it leaves out with one line, and that reading changes nothing there.</summary>
+[Collection(SharesNothing.Name)]
 public sealed class JamShelfTests : IDisposable
 {
     private static readonly DateTime Noon = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc);

@@ -9,7 +9,7 @@ namespace Toonbox.Tests.Localisation;
 /// A walk through every screen (the jam shelf and a replay too), popup, pill and toast state in a pseudo-language whose every text is marked:
 /// a text drawn or held by the scene without its marks was written in code, not taken from the tables.
 /// </summary>
-public sealed partial class PseudoLanguageWalkTests : IDisposable
+public sealed partial class PseudoLanguageWalkTests
 {
     private const string Walk = """
         # run: --now 2026-03-14T12:00:00Z --ads always --offline
@@ -95,12 +95,11 @@ public sealed partial class PseudoLanguageWalkTests : IDisposable
         + "|^(Test Ad|Banner|Interstitial|Rewarded video|Reward in [0-9]+)$",
         RegexOptions.CultureInvariant);
 
-    public void Dispose() => Texts.Rewrite = null;
-
     [Fact]
     public void Every_text_on_every_screen_comes_from_the_language_tables()
     {
-        // Word by word, so a text wrapped over several lines keeps its marks on every line.
+        // Word by word, so a text wrapped over several lines keeps its marks on every line. Only this test's
+        // flow sees it: nothing to undo.
         Texts.Rewrite = static text => string.Join(' ', text.Split(' ').Select(static word => word.Length == 0 ? word : $"⟦{word}⟧"));
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var failures = ScriptRun.RunText(Walk, prepare: app =>

@@ -6,6 +6,7 @@ namespace Toonbox.Tests.Play;
 /// The play scene lists the pose folder of its character in the pack the build made. A character listed
 /// twice has its pictures stored once, so its folder holds them as aliases of the first one's files.
 /// </summary>
+[Collection(SharesNothing.Name)]
 public sealed class PackPoseTests
 {
     [Fact]

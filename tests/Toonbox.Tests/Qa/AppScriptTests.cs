@@ -3,6 +3,7 @@ using Toonbox.Tests.Faults;
 namespace Toonbox.Tests.Qa;
 
 /// <summary>Scripts run by the app itself, headless, as <c>toonbox --headless --script FILE</c> runs them.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class AppScriptTests : IDisposable
 {
     private readonly TempFolder _data = new("toonbox-appscript-");

@@ -2,6 +2,7 @@ using Toonbox.Engine;
 
 namespace Toonbox.Tests.Qa;
 
+[Collection(SharesNothing.Name)]
 public sealed class ScriptParserTests
 {
     [Theory]

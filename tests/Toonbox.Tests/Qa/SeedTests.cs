@@ -4,6 +4,7 @@ using Toonbox.Tests.Faults;
 namespace Toonbox.Tests.Qa;
 
 /// <summary>Every run's log names the seed of its random choices, so a run can be replayed with --seed.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class SeedTests : IDisposable
 {
     private readonly TempFolder _data = new("toonbox-seed-");
