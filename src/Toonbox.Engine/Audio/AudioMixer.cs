@@ -127,15 +127,25 @@ public sealed class AudioMixer
     public void Render(Span<float> output)
     {
         output.Clear();
-        lock (_gate)
+        while (true)
         {
-            if (_allPaused)
+            PcmClip? undecoded;
+            lock (_gate)
             {
-                return;
+                if (_allPaused)
+                {
+                    return;
+                }
+
+                if ((undecoded = Undecoded()) is null)
+                {
+                    Mix(output, output.Length / Channels);
+                    _limiter.Process(output);
+                    break;
+                }
             }
 
-            Mix(output, output.Length / Channels);
-            _limiter.Process(output);
+            WaitFor(undecoded);
         }
 
         var master = MasterVolume;
@@ -151,12 +161,24 @@ public sealed class AudioMixer
     /// <summary>Moves on by <paramref name="frames"/> as if they were mixed, where nothing listens.</summary>
     public void Skip(int frames)
     {
-        lock (_gate)
+        while (true)
         {
-            if (!_allPaused)
+            PcmClip? undecoded;
+            lock (_gate)
             {
-                Mix([], frames);
+                if (_allPaused)
+                {
+                    return;
+                }
+
+                if ((undecoded = Undecoded()) is null)
+                {
+                    Mix([], frames);
+                    return;
+                }
             }
+
+            WaitFor(undecoded);
         }
     }
 
@@ -237,6 +259,12 @@ public sealed class AudioMixer
         return wait + (long)Math.Ceiling((voice.Clip.FrameCount - voice.Position) / step);
     }
 
+    // Under the lock. A clip still being decoded is waited for outside it, so the main thread's commands are
+    // not held up meanwhile; a mix waits for every clip it plays, so what is heard never depends on the worker.
+    private PcmClip? Undecoded() => _voices.Find(static voice => !voice.Clip.IsDecoded)?.Clip;
+
+    private static void WaitFor(PcmClip clip) => _ = clip.Samples;
+
     // Under the lock. An empty output moves the voices on without mixing.
     private void Mix(Span<float> output, int frames)
     {
@@ -287,6 +315,12 @@ public sealed class AudioMixer
         internal bool Advance(Span<float> output, int begin, int end, int channels, double step)
         {
             var samples = Clip.Samples;
+            if (samples.Length == 0)
+            {
+                // Empty, or its decode failed: it ends at once, as a clip that could not be decoded at all.
+                return true;
+            }
+
             var clipChannels = Clip.Channels;
             var clipFrames = Clip.FrameCount;
             var scale = Gain / 32768f;
