@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
@@ -218,13 +219,16 @@ internal sealed class TextureCache : IDisposable
         if (!upload.Released && upload.Owner.TryGetTarget(out var texture))
         {
             var reduction = upload.Reduction;
-            upload.Pixels = DecodePixels(texture, reduction);
+            upload.Pixels = DecodePixels(texture, reduction, out var size);
             upload.PixelsReduction = reduction;
+            upload.PixelsSize = size;
         }
     }
 
-    private Raylib_cs.Image? DecodePixels(Texture texture, int reduction)
+    /// <param name="size">The picture's size in the pixels returned, which may be larger (<see cref="PadPowerOfTwoSides"/>).</param>
+    private Raylib_cs.Image? DecodePixels(Texture texture, int reduction, out (int Width, int Height) size)
     {
+        size = default;
         byte[] bytes;
         try
         {
@@ -253,7 +257,37 @@ internal sealed class TextureCache : IDisposable
         }
 
         Rl.ImageAlphaPremultiply(ref image);
+        size = (image.Width, image.Height);
+        PadPowerOfTwoSides(ref image);
         return image;
+    }
+
+    /// <summary>
+    /// Gives a side whose length is a power of two one more row or column, a copy of its last. The software GL
+    /// compiles a variant of its shader for each kind of side a texture has, 5 to 10 ms each on the first frame
+    /// that draws one; so every texture has the background's kind, and the copy draws as the clamped edge did.
+    /// </summary>
+    private static unsafe void PadPowerOfTwoSides(ref Raylib_cs.Image image)
+    {
+        var (width, height) = (image.Width, image.Height);
+        var (paddedWidth, paddedHeight) = (BitOperations.IsPow2(width) ? width + 1 : width, BitOperations.IsPow2(height) ? height + 1 : height);
+        if ((paddedWidth, paddedHeight) == (width, height))
+        {
+            return;
+        }
+
+        // Premultiplied pixels are 4 bytes each.
+        Rl.ImageResizeCanvas(ref image, paddedWidth, paddedHeight, 0, 0, Raylib_cs.Color.Blank);
+        var pixels = new Span<uint>(image.Data, paddedWidth * paddedHeight);
+        for (var y = 0; y < height && paddedWidth > width; y++)
+        {
+            pixels[(y * paddedWidth) + width] = pixels[(y * paddedWidth) + width - 1];
+        }
+
+        if (paddedHeight > height)
+        {
+            pixels.Slice((height - 1) * paddedWidth, paddedWidth).CopyTo(pixels.Slice(height * paddedWidth, paddedWidth));
+        }
     }
 
     /// <summary>Uploads a decoded texture on the main thread; true when it went to the GPU.</summary>
@@ -292,6 +326,7 @@ internal sealed class TextureCache : IDisposable
         Rl.SetTextureFilter(native, TextureFilter.Bilinear);
         Rl.SetTextureWrap(native, TextureWrap.Clamp);
         upload.Native = native;
+        upload.Size = upload.PixelsSize;
         upload.LoadedReduction = upload.PixelsReduction;
         upload.State = TextureState.Ready;
         UploadCount++;
@@ -348,6 +383,12 @@ internal sealed class GpuTexture(Texture owner)
 
     /// <summary>The reduction of <see cref="Pixels"/>.</summary>
     public int PixelsReduction { get; set; }
+
+    /// <summary>The picture's size in <see cref="Pixels"/>, which may have a padding row or column more.</summary>
+    public (int Width, int Height) PixelsSize { get; set; }
+
+    /// <summary>The picture's size in <see cref="Native"/>: what a draw takes of it.</summary>
+    public (int Width, int Height) Size { get; set; }
 
     /// <summary>The reduction of the copy on the GPU.</summary>
     public int LoadedReduction { get; set; }
