@@ -127,25 +127,20 @@ public sealed class AudioMixer
     public void Render(Span<float> output)
     {
         output.Clear();
-        while (true)
+        EnterWithClipsDecoded();
+        try
         {
-            PcmClip? undecoded;
-            lock (_gate)
+            if (_allPaused)
             {
-                if (_allPaused)
-                {
-                    return;
-                }
-
-                if ((undecoded = Undecoded()) is null)
-                {
-                    Mix(output, output.Length / Channels);
-                    _limiter.Process(output);
-                    break;
-                }
+                return;
             }
 
-            WaitFor(undecoded);
+            Mix(output, output.Length / Channels);
+            _limiter.Process(output);
+        }
+        finally
+        {
+            Monitor.Exit(_gate);
         }
 
         var master = MasterVolume;
@@ -161,24 +156,17 @@ public sealed class AudioMixer
     /// <summary>Moves on by <paramref name="frames"/> as if they were mixed, where nothing listens.</summary>
     public void Skip(int frames)
     {
-        while (true)
+        EnterWithClipsDecoded();
+        try
         {
-            PcmClip? undecoded;
-            lock (_gate)
+            if (!_allPaused)
             {
-                if (_allPaused)
-                {
-                    return;
-                }
-
-                if ((undecoded = Undecoded()) is null)
-                {
-                    Mix([], frames);
-                    return;
-                }
+                Mix([], frames);
             }
-
-            WaitFor(undecoded);
+        }
+        finally
+        {
+            Monitor.Exit(_gate);
         }
     }
 
@@ -259,11 +247,25 @@ public sealed class AudioMixer
         return wait + (long)Math.Ceiling((voice.Clip.FrameCount - voice.Position) / step);
     }
 
-    // Under the lock. A clip still being decoded is waited for outside it, so the main thread's commands are
-    // not held up meanwhile; a mix waits for every clip it plays, so what is heard never depends on the worker.
-    private PcmClip? Undecoded() => _voices.Find(static voice => !voice.Clip.IsDecoded)?.Clip;
+    /// <summary>
+    /// Takes the lock once every clip playing is decoded. One still being decoded is waited for outside it, so
+    /// the main thread's commands are not held up meanwhile; a mix waits for every clip it plays, so what is
+    /// heard never depends on the worker.
+    /// </summary>
+    private void EnterWithClipsDecoded()
+    {
+        while (true)
+        {
+            Monitor.Enter(_gate);
+            if (_voices.Find(static voice => !voice.Clip.IsDecoded) is not { } undecoded)
+            {
+                return;
+            }
 
-    private static void WaitFor(PcmClip clip) => _ = clip.Samples;
+            Monitor.Exit(_gate);
+            _ = undecoded.Clip.Samples;
+        }
+    }
 
     // Under the lock. An empty output moves the voices on without mixing.
     private void Mix(Span<float> output, int frames)
