@@ -270,23 +270,37 @@ internal sealed class TextureCache : IDisposable
     private static unsafe void PadPowerOfTwoSides(ref Raylib_cs.Image image)
     {
         var (width, height) = (image.Width, image.Height);
-        var (paddedWidth, paddedHeight) = (BitOperations.IsPow2(width) ? width + 1 : width, BitOperations.IsPow2(height) ? height + 1 : height);
-        if ((paddedWidth, paddedHeight) == (width, height))
+        var padded = PaddedSize(width, height);
+        if (padded == (width, height))
         {
             return;
         }
 
         // Premultiplied pixels are 4 bytes each.
-        Rl.ImageResizeCanvas(ref image, paddedWidth, paddedHeight, 0, 0, Raylib_cs.Color.Blank);
-        var pixels = new Span<uint>(image.Data, paddedWidth * paddedHeight);
-        for (var y = 0; y < height && paddedWidth > width; y++)
+        Rl.ImageResizeCanvas(ref image, padded.Width, padded.Height, 0, 0, Raylib_cs.Color.Blank);
+        CopyEdges(new Span<uint>(image.Data, padded.Width * padded.Height), width, height, padded.Width, padded.Height);
+    }
+
+    /// <summary>The size with one more of each side that is a power of two.</summary>
+    internal static (int Width, int Height) PaddedSize(int width, int height) =>
+        (BitOperations.IsPow2(width) ? width + 1 : width, BitOperations.IsPow2(height) ? height + 1 : height);
+
+    /// <summary>
+    /// Fills the padding of a <paramref name="width"/> x <paramref name="height"/> picture held at the top left of
+    /// <paramref name="pixels"/>, <paramref name="paddedWidth"/> to a row: each row's last pixel to its end, then
+    /// the last row to the bottom.
+    /// </summary>
+    internal static void CopyEdges(Span<uint> pixels, int width, int height, int paddedWidth, int paddedHeight)
+    {
+        for (var y = 0; y < height; y++)
         {
-            pixels[(y * paddedWidth) + width] = pixels[(y * paddedWidth) + width - 1];
+            pixels.Slice((y * paddedWidth) + width, paddedWidth - width).Fill(pixels[(y * paddedWidth) + width - 1]);
         }
 
-        if (paddedHeight > height)
+        var last = pixels.Slice((height - 1) * paddedWidth, paddedWidth);
+        for (var y = height; y < paddedHeight; y++)
         {
-            pixels.Slice((height - 1) * paddedWidth, paddedWidth).CopyTo(pixels.Slice(height * paddedWidth, paddedWidth));
+            last.CopyTo(pixels.Slice(y * paddedWidth, paddedWidth));
         }
     }
 
