@@ -1,10 +1,9 @@
-using System.Security.Cryptography;
 using System.Text;
 using Toonbox.Engine.Platform;
 
 namespace Toonbox.AppServices;
 
-/// <summary>This installation's registration token: 32 random bytes in hex, made once and kept in a file.</summary>
+/// <summary>This installation's registration token: 32 bytes in hex, made once and kept in a file.</summary>
 internal static class PushToken
 {
     private const int TokenBytes = 32;
@@ -53,7 +52,9 @@ internal static class PushToken
 
     private static string Create(string path, bool replace)
     {
-        var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TokenBytes));
+        // Two GUIDs: 244 bits from the system's secure generator. The runtime's RandomNumberGenerator would load
+        // the whole of OpenSSL into the process (3.4 MiB resident) for these 32 bytes.
+        var token = Guid.NewGuid().ToString("N") + Guid.NewGuid().ToString("N");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
 
         // Written beside the target and renamed over it, so that no reader ever sees a partial token.

@@ -24,6 +24,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private Color _clear;
     private Color _shownClear;
     private bool _unshownAll = true;
+    private bool _presented;
     private float _windowScale = 1;
     private RectF _unshown;
     private RenderTexture2D _windowTexture;
@@ -190,9 +191,22 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             _unshownAll = false;
         }
 
+        Rlgl.DrawRenderBatchActive();
+        if (!_presented)
+        {
+            // The first frame alone is drawn as a textured quad, one to one and unblended: a blit's own shaders
+            // take the software GL some 30 ms to compile, which would hold back the first frame; the next
+            // frame shown pays them instead, within its step.
+            _presented = true;
+            Rlgl.DisableColorBlend();
+            Rl.DrawTextureRec(_windowTexture.Texture, new Rectangle(0, 0, windowWidth, -windowHeight), Vector2.Zero, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+
         // Blitted, not drawn as a textured quad: the texture covers the whole window one to one, and a
         // software GL shades a quad pixel by pixel (7 % of an idle menu's CPU, bench/run).
-        Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _windowTexture.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         BlitFramebuffer(0, 0, windowWidth, windowHeight, 0, 0, windowWidth, windowHeight, GlColorBufferBit);
@@ -371,11 +385,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
                 break;
             case CommandKind.Sprite:
                 var texture = command.Texture.Native;
-                var source = new Rectangle(0, 0, texture.Width, texture.Height);
+                var source = new Rectangle(0, 0, command.Texture.Size.Width, command.Texture.Size.Height);
                 Rl.DrawTexturePro(texture, source, ToNative(command.Rect), Vector2.Zero, 0, ToNative(command.Color));
                 break;
             case CommandKind.SlicedSprite:
-                DrawSliced(command.Texture.Native, command);
+                DrawSliced(command.Texture, command);
                 break;
             case CommandKind.Rectangle:
                 Rl.DrawRectangleRec(ToNative(command.Rect), ToNative(command.Color));
@@ -387,12 +401,12 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static void DrawSliced(Texture2D texture, in Command command)
+    private static void DrawSliced(GpuTexture texture, in Command command)
     {
         var borders = command.Borders;
         var patch = new NPatchInfo
         {
-            Source = new Rectangle(0, 0, texture.Width, texture.Height),
+            Source = new Rectangle(0, 0, texture.Size.Width, texture.Size.Height),
             Left = (int)borders.Left,
             Top = (int)borders.Top,
             Right = (int)borders.Right,
@@ -408,7 +422,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Translatef(destination.X, destination.Y, 0);
         Rlgl.Scalef(scale, scale, 1);
         var scaled = new Rectangle(0, 0, destination.Width / scale, destination.Height / scale);
-        Rl.DrawTextureNPatch(texture, patch, scaled, Vector2.Zero, 0, ToNative(command.Color));
+        Rl.DrawTextureNPatch(texture.Native, patch, scaled, Vector2.Zero, 0, ToNative(command.Color));
         Rlgl.PopMatrix();
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
@@ -218,13 +219,16 @@ internal sealed class TextureCache : IDisposable
         if (!upload.Released && upload.Owner.TryGetTarget(out var texture))
         {
             var reduction = upload.Reduction;
-            upload.Pixels = DecodePixels(texture, reduction);
+            upload.Pixels = DecodePixels(texture, reduction, out var size);
             upload.PixelsReduction = reduction;
+            upload.PixelsSize = size;
         }
     }
 
-    private Raylib_cs.Image? DecodePixels(Texture texture, int reduction)
+    /// <param name="size">The picture's size in the pixels returned, which may be larger (<see cref="PadPowerOfTwoSides"/>).</param>
+    private Raylib_cs.Image? DecodePixels(Texture texture, int reduction, out (int Width, int Height) size)
     {
+        size = default;
         byte[] bytes;
         try
         {
@@ -253,7 +257,51 @@ internal sealed class TextureCache : IDisposable
         }
 
         Rl.ImageAlphaPremultiply(ref image);
+        size = (image.Width, image.Height);
+        PadPowerOfTwoSides(ref image);
         return image;
+    }
+
+    /// <summary>
+    /// Gives a side whose length is a power of two one more row or column, a copy of its last. The software GL
+    /// compiles a variant of its shader for each kind of side a texture has, 5 to 10 ms each on the first frame
+    /// that draws one; so every texture has the background's kind, and the copy draws as the clamped edge did.
+    /// </summary>
+    private static unsafe void PadPowerOfTwoSides(ref Raylib_cs.Image image)
+    {
+        var (width, height) = (image.Width, image.Height);
+        var padded = PaddedSize(width, height);
+        if (padded == (width, height))
+        {
+            return;
+        }
+
+        // Premultiplied pixels are 4 bytes each.
+        Rl.ImageResizeCanvas(ref image, padded.Width, padded.Height, 0, 0, Raylib_cs.Color.Blank);
+        CopyEdges(new Span<uint>(image.Data, padded.Width * padded.Height), width, height, padded.Width, padded.Height);
+    }
+
+    /// <summary>The size with one more of each side that is a power of two.</summary>
+    internal static (int Width, int Height) PaddedSize(int width, int height) =>
+        (BitOperations.IsPow2(width) ? width + 1 : width, BitOperations.IsPow2(height) ? height + 1 : height);
+
+    /// <summary>
+    /// Fills the padding of a <paramref name="width"/> x <paramref name="height"/> picture held at the top left of
+    /// <paramref name="pixels"/>, <paramref name="paddedWidth"/> to a row: each row's last pixel to its end, then
+    /// the last row to the bottom.
+    /// </summary>
+    internal static void CopyEdges(Span<uint> pixels, int width, int height, int paddedWidth, int paddedHeight)
+    {
+        for (var y = 0; y < height; y++)
+        {
+            pixels.Slice((y * paddedWidth) + width, paddedWidth - width).Fill(pixels[(y * paddedWidth) + width - 1]);
+        }
+
+        var last = pixels.Slice((height - 1) * paddedWidth, paddedWidth);
+        for (var y = height; y < paddedHeight; y++)
+        {
+            last.CopyTo(pixels.Slice(y * paddedWidth, paddedWidth));
+        }
     }
 
     /// <summary>Uploads a decoded texture on the main thread; true when it went to the GPU.</summary>
@@ -292,6 +340,7 @@ internal sealed class TextureCache : IDisposable
         Rl.SetTextureFilter(native, TextureFilter.Bilinear);
         Rl.SetTextureWrap(native, TextureWrap.Clamp);
         upload.Native = native;
+        upload.Size = upload.PixelsSize;
         upload.LoadedReduction = upload.PixelsReduction;
         upload.State = TextureState.Ready;
         UploadCount++;
@@ -348,6 +397,12 @@ internal sealed class GpuTexture(Texture owner)
 
     /// <summary>The reduction of <see cref="Pixels"/>.</summary>
     public int PixelsReduction { get; set; }
+
+    /// <summary>The picture's size in <see cref="Pixels"/>, which may have a padding row or column more.</summary>
+    public (int Width, int Height) PixelsSize { get; set; }
+
+    /// <summary>The picture's size in <see cref="Native"/>: what a draw takes of it.</summary>
+    public (int Width, int Height) Size { get; set; }
 
     /// <summary>The reduction of the copy on the GPU.</summary>
     public int LoadedReduction { get; set; }

@@ -6,6 +6,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        OperatingSystems.Current.LimitNativeHeap();
         CrashExit.Install();
 
         // Before anything touches Console, whose streams bind to the handles they find first.

@@ -127,7 +127,8 @@ public sealed class AudioMixer
     public void Render(Span<float> output)
     {
         output.Clear();
-        lock (_gate)
+        EnterWithClipsDecoded();
+        try
         {
             if (_allPaused)
             {
@@ -136,6 +137,10 @@ public sealed class AudioMixer
 
             Mix(output, output.Length / Channels);
             _limiter.Process(output);
+        }
+        finally
+        {
+            Monitor.Exit(_gate);
         }
 
         var master = MasterVolume;
@@ -151,12 +156,17 @@ public sealed class AudioMixer
     /// <summary>Moves on by <paramref name="frames"/> as if they were mixed, where nothing listens.</summary>
     public void Skip(int frames)
     {
-        lock (_gate)
+        EnterWithClipsDecoded();
+        try
         {
             if (!_allPaused)
             {
                 Mix([], frames);
             }
+        }
+        finally
+        {
+            Monitor.Exit(_gate);
         }
     }
 
@@ -237,6 +247,26 @@ public sealed class AudioMixer
         return wait + (long)Math.Ceiling((voice.Clip.FrameCount - voice.Position) / step);
     }
 
+    /// <summary>
+    /// Takes the lock once every clip playing is decoded. One still being decoded is waited for outside it, so
+    /// the main thread's commands are not held up meanwhile; a mix waits for every clip it plays, so what is
+    /// heard never depends on the worker.
+    /// </summary>
+    private void EnterWithClipsDecoded()
+    {
+        while (true)
+        {
+            Monitor.Enter(_gate);
+            if (_voices.Find(static voice => !voice.Clip.IsDecoded) is not { } undecoded)
+            {
+                return;
+            }
+
+            Monitor.Exit(_gate);
+            _ = undecoded.Clip.Samples;
+        }
+    }
+
     // Under the lock. An empty output moves the voices on without mixing.
     private void Mix(Span<float> output, int frames)
     {
@@ -287,6 +317,12 @@ public sealed class AudioMixer
         internal bool Advance(Span<float> output, int begin, int end, int channels, double step)
         {
             var samples = Clip.Samples;
+            if (samples.Length == 0)
+            {
+                // Empty, or its decode failed: it ends at once, as a clip that could not be decoded at all.
+                return true;
+            }
+
             var clipChannels = Clip.Channels;
             var clipFrames = Clip.FrameCount;
             var scale = Gain / 32768f;

@@ -5,7 +5,8 @@ namespace Toonbox.Engine;
 /// <summary>
 /// The audio sources played through one <see cref="AudioMixer"/>. With a sound card, the card's thread pulls
 /// the mix; without one (headless, tests, no card found) the frame clock moves it on, and a listener, if
-/// given, hears exactly what a card would have played. Each clip is decoded once, by <see cref="SoundDecoder"/>.
+/// given, hears exactly what a card would have played. Each clip is decoded once, by <see cref="SoundDecoder"/>,
+/// music on a worker while it starts.
 /// </summary>
 public sealed class MixingAudioDevice : IAudioDevice
 {
@@ -156,7 +157,7 @@ public sealed class MixingAudioDevice : IAudioDevice
     {
         try
         {
-            return new DecodedClip(SoundDecoder.Decode(clip));
+            return new DecodedClip(SoundDecoder.DecodeInBackground(clip, e => _log?.Error($"Cannot decode the sound {clip.Path} ({e.Message}); it is not heard.")));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -18,6 +18,14 @@ internal static class OggDecoder
 
     public static (short[] Samples, int SampleRate, int Channels) Decode(byte[] file)
     {
+        var (rate, channels, frames) = Check(file);
+        return (DecodeChecked(file, rate, channels, frames), rate, channels);
+    }
+
+    /// <summary>The stream's rate, channels and frames, after checking its header, its length and every page's checksum.</summary>
+    /// <exception cref="InvalidDataException">The file is not an Ogg Vorbis file, is cut short or damaged.</exception>
+    public static (int SampleRate, int Channels, int Frames) Check(byte[] file)
+    {
         if (!TryReadHeader(file, file.AsSpan(Math.Max(0, file.Length - MaxPageBytes)), out var rate, out var channels, out var total))
         {
             throw new InvalidDataException("not an Ogg Vorbis file, or one cut short");
@@ -29,6 +37,13 @@ internal static class OggDecoder
             throw new InvalidDataException($"it declares {total} samples");
         }
 
+        return (rate, channels, (int)total);
+    }
+
+    /// <summary>The samples of a file that passed <see cref="Check"/>, exactly <paramref name="total"/> frames of them.</summary>
+    /// <exception cref="InvalidDataException">The stream cannot be decoded, or holds fewer frames.</exception>
+    public static short[] DecodeChecked(byte[] file, int rate, int channels, int total)
+    {
         try
         {
             using var reader = new VorbisReader(new MemoryStream(file, writable: false), closeOnDispose: true);
@@ -37,7 +52,7 @@ internal static class OggDecoder
                 throw new InvalidDataException($"its stream is {reader.Channels} channels at {reader.SampleRate} Hz, not as its header says");
             }
 
-            var wanted = (int)total * channels;
+            var wanted = total * channels;
             // Grown as samples arrive, so a damaged length costs no more memory than the file really holds.
             var samples = new short[Math.Min(wanted, 1 << 20)];
             var buffer = new float[4096 * channels];
@@ -57,7 +72,7 @@ internal static class OggDecoder
             }
 
             return at == wanted
-                ? (samples, rate, channels)
+                ? samples
                 : throw new InvalidDataException($"the file ends after {at / channels} of {total} samples");
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NotSupportedException or IOException)

@@ -12,6 +12,38 @@ public static class SoundDecoder
         return Decode(clip.ReadBytes(), clip.FileType);
     }
 
+    /// <summary>
+    /// As <see cref="Decode(AudioClip)"/>, but an Ogg Vorbis file (a piece of music, the one slow decode) is only
+    /// checked here and decoded on a worker, so the frame that starts it need not wait. Whatever mixes it waits
+    /// for its samples (<see cref="PcmClip.Samples"/>), so it is heard the same. A stream that passes the check and
+    /// still cannot be decoded has no samples, after <paramref name="failed"/> is told why.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is not a 16-bit WAV, QOA or Ogg Vorbis file, or is damaged.</exception>
+    public static PcmClip DecodeInBackground(AudioClip clip, Action<InvalidDataException> failed)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!clip.FileType.Equals(".ogg", StringComparison.OrdinalIgnoreCase))
+        {
+            return Decode(clip);
+        }
+
+        var file = clip.ReadBytes();
+        var (rate, channels, frames) = OggDecoder.Check(file);
+        var decoding = Task.Run(() =>
+        {
+            try
+            {
+                return OggDecoder.DecodeChecked(file, rate, channels, frames);
+            }
+            catch (InvalidDataException e)
+            {
+                failed(e);
+                return [];
+            }
+        });
+        return new PcmClip(decoding, frames, rate, channels);
+    }
+
     /// <param name="fileType">".wav", ".qoa" or ".ogg".</param>
     public static PcmClip Decode(byte[] file, string fileType)
     {

@@ -190,6 +190,40 @@ public sealed class AudioMixerTests
         return [.. output];
     }
 
+    [Fact]
+    public async Task A_clip_still_being_decoded_holds_up_the_mix_alone_and_is_then_heard_whole()
+    {
+        var samples = Ramp(300, 1000);
+        var reference = new AudioMixer(Rate, 1);
+        reference.Play(Clip(samples), 0, 1f, loop: false);
+        var mixer = new AudioMixer(Rate, 1);
+        var decoding = new TaskCompletionSource<short[]>();
+        var voice = mixer.Play(new PcmClip(decoding.Task, samples.Length, Rate, 1), 0, 1f, loop: false);
+
+        var mixing = Task.Run(() => Heard(mixer, 400));
+        var mixedEarly = await Task.WhenAny(mixing, Task.Delay(100)) == mixing;
+        // The mix waits without holding the mixer: the main thread's commands go on meanwhile.
+        var asking = Task.Run(() => mixer.StateOf(voice));
+        var answered = await Task.WhenAny(asking, Task.Delay(TimeSpan.FromSeconds(10))) == asking;
+        decoding.SetResult(samples);
+
+        Assert.False(mixedEarly);
+        Assert.True(answered);
+        Assert.Equal(Heard(reference, 400), await mixing);
+    }
+
+    [Fact]
+    public void A_clip_whose_decode_failed_ends_at_its_first_mix()
+    {
+        var mixer = new AudioMixer(Rate, 1);
+        var voice = mixer.Play(new PcmClip(Task.FromResult<short[]>([]), 300, Rate, 1), 0, 1f, loop: true);
+        Assert.False(mixer.StateOf(voice).Ended);
+
+        mixer.Skip(1);
+
+        Assert.True(mixer.StateOf(voice).Ended);
+    }
+
     private static float[] Heard(AudioMixer mixer, int frames)
     {
         var output = new float[frames * mixer.Channels];

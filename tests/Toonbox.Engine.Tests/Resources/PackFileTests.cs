@@ -100,6 +100,29 @@ public sealed class PackFileTests : IDisposable
         Assert.True(frames < 1000 || SoundMeasures.SnrDb(tone, decoded.Samples) > 20, $"{SoundMeasures.SnrDb(tone, decoded.Samples):F1} dB against the tone");
     }
 
+    [Fact]
+    public void An_ogg_decoded_in_the_background_is_heard_as_one_decoded_at_once()
+    {
+        _pack.WriteOgg("0_Sounds/Music/1", 22050, 30000);
+        var clip = new ResourceStore(_pack.Root).Load<AudioClip>("0_Sounds/Music/1")!;
+        List<string> failures = [];
+
+        var later = SoundDecoder.DecodeInBackground(clip, e => failures.Add(e.Message));
+
+        Assert.Equal(30000, later.FrameCount);
+        Assert.Equal(Heard(SoundDecoder.Decode(clip)), Heard(later));
+        Assert.Empty(failures);
+    }
+
+    private static float[] Heard(PcmClip clip)
+    {
+        var mixer = new AudioMixer();
+        mixer.Play(clip, 0, 1f, loop: false);
+        var output = new float[40000 * mixer.Channels];
+        mixer.Render(output);
+        return output;
+    }
+
     public static TheoryData<string> DamagedOggs() => ["not Ogg", "not Vorbis", "cut short", "no end of stream", "another stream's end"];
 
     [Theory]
@@ -126,6 +149,8 @@ public sealed class PackFileTests : IDisposable
         Assert.Null(store.Load<AudioClip>("a"));
         Assert.Contains(log.Lines, l => l.Text.Contains("not an Ogg Vorbis sound", StringComparison.Ordinal));
         Assert.Throws<InvalidDataException>(() => SoundDecoder.Decode(bytes, ".ogg"));
+        var clip = new AudioClip("a", ".ogg", default, () => bytes);
+        Assert.Throws<InvalidDataException>(() => SoundDecoder.DecodeInBackground(clip, _ => Assert.Fail("refused at once")));
     }
 
     [Theory]
@@ -146,6 +171,16 @@ public sealed class PackFileTests : IDisposable
         Assert.Equal(loads ? 240f : 0, clip?.Length ?? 0);
         var refused = Assert.Throws<InvalidDataException>(() => SoundDecoder.Decode(bytes, ".ogg"));
         Assert.EndsWith("of 5292000 samples", refused.Message, StringComparison.Ordinal);
+        if (clip is not null)
+        {
+            // In the background it is found out as its first mix waits for it, and so ends there.
+            List<string> failures = [];
+            var mixer = new AudioMixer();
+            var voice = mixer.Play(SoundDecoder.DecodeInBackground(clip, e => failures.Add(e.Message)), 0, 1f, loop: true);
+            mixer.Skip(1);
+            Assert.True(mixer.StateOf(voice).Ended);
+            Assert.EndsWith("of 5292000 samples", Assert.Single(failures), StringComparison.Ordinal);
+        }
     }
 
     /// <summary>Writes the page's checksum (Ogg's CRC-32 over the page with its checksum field as zeros).</summary>

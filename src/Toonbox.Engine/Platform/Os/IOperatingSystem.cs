@@ -37,6 +37,12 @@ public interface IOperatingSystem
     /// <summary>The user's language as the OS tells it, given the process's environment variables.</summary>
     string? UserLanguage(Func<string, string?> variable);
 
+    /// <summary>
+    /// First thing in the process, before any other thread starts: bounds what the C library's heap keeps
+    /// (glibc gives every thread that allocates an arena of its own, 64 MiB of address space each).
+    /// </summary>
+    void LimitNativeHeap();
+
     /// <summary>A windowed program started from a terminal prints there (only Windows needs telling).</summary>
     void AttachToParentConsole();
 

@@ -23,6 +23,29 @@ public sealed class LinuxSystem : UnixSystem
     public override string? UserLanguage(Func<string, string?> variable) =>
         LanguageVariables.Select(variable).FirstOrDefault(value => !string.IsNullOrEmpty(value));
 
+    /// <summary>
+    /// Two arenas: the app's threads that allocate natively (the picture decoders, the software GL's, the sound
+    /// server's) would otherwise each keep one, whose freed pages stay in the process (9 MiB of the menu's
+    /// resident memory). A user's own MALLOC_ARENA_MAX or glibc tunables are left in force.
+    /// </summary>
+    public override void LimitNativeHeap()
+    {
+        const int arenaMaxParameter = -8;
+        if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is not null || Environment.GetEnvironmentVariable("GLIBC_TUNABLES") is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = MallocOption(arenaMaxParameter, 2);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library without glibc's options (musl) has no per-thread arenas either.
+        }
+    }
+
     protected override int OpenFlags(FileAccess access, bool create, bool followLinks)
     {
         // O_NOFOLLOW is the one flag whose number differs between Linux's architectures.
@@ -45,6 +68,9 @@ public sealed class LinuxSystem : UnixSystem
 
         return BitConverter.ToUInt16(buffer, 28) & 0xF000;
     }
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int MallocOption(int parameter, int value);
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open(byte[] nulTerminatedPath, int flags, int mode);

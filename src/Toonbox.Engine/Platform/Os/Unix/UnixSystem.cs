@@ -118,6 +118,10 @@ public abstract class UnixSystem : IOperatingSystem
 
     public abstract string? UserLanguage(Func<string, string?> variable);
 
+    public virtual void LimitNativeHeap()
+    {
+    }
+
     public void AttachToParentConsole()
     {
     }

@@ -64,6 +64,10 @@ public sealed class WindowsSystem : IOperatingSystem
 
     public string? UserLanguage(Func<string, string?> variable) => CultureInfo.CurrentUICulture.Name;
 
+    public void LimitNativeHeap()
+    {
+    }
+
     public void AttachToParentConsole() => _ = AttachConsole(ParentProcess);
 
     // A windowed program's missing console is not a number another file could take.
