@@ -12,11 +12,13 @@ using Raylib_cs;
 //   --react SOUND   a click shows a panel over the middle, Escape hides it, the right arrow plays SOUND;
 //                   each at the next frame, as a 20 fps program sees input. Between frames the window is
 //                   polled every millisecond, so a click shorter than a frame is not lost.
-//   FILE...         plain raylib with these pictures: in one frame all of them; with --frames the first
-//                   over the window and the others in turn, as a character animates over its background
+//   --at-once       with --react, the sound plays at the poll that saw the key, without waiting for the
+//                   frame: the bound of the input and sound path alone
+//   FILE...         plain raylib loading these pictures (as the app's first frame shows) and drawing each
 var frames = 1;
 var tiles = false;
 var audio = false;
+var atOnce = false;
 string? reactSound = null;
 var files = new List<string>();
 for (var i = 0; i < args.Length; i++)
@@ -31,6 +33,9 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--audio":
             audio = true;
+            break;
+        case "--at-once":
+            atOnce = true;
             break;
         case "--react":
             reactSound = args[++i];
@@ -88,17 +93,12 @@ for (var frame = 0; (frames == 0 || frame < frames) && !Raylib.WindowShouldClose
 
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.RayWhite);
-    if (files.Count > 0 && frames == 1)
+    if (files.Count > 0)
     {
         for (var i = 0; i < Math.Max(64, textures.Length); i++)
         {
             DrawTile(textures[i % textures.Length], i);
         }
-    }
-    else if (files.Count > 0)
-    {
-        Draw(textures[0], new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        Draw(textures[1 + (frame % (textures.Length - 1))], new Rectangle(45, 200, 450, 450));
     }
     else if (tiles)
     {
@@ -165,6 +165,12 @@ void Latch()
     {
         escaped |= key == KeyboardKey.Escape;
         played |= key == KeyboardKey.Right;
+    }
+
+    if (played && atOnce)
+    {
+        Raylib.PlaySound(sound!.Value);
+        played = false;
     }
 }
 
