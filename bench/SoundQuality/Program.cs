@@ -12,7 +12,8 @@ if (args.Length != 1 || !Directory.Exists(args[0]))
     return 2;
 }
 
-const string Signed = "+0.0;-0.0";
+// The zero section keeps a negative figure that rounds to zero from printing as "-+0.0".
+const string Signed = "+0.0;-0.0;+0.0";
 var pack = args[0];
 var pieces = MusicPiece.All;
 
@@ -83,7 +84,7 @@ var playPieces = pieces.Select(p => p.Name).Where(n => int.TryParse(n, out _)).T
 var peaks = LiveMix.Measure(pack, playPieces);
 Console.WriteLine(new Line("mix", "held")
     .Add("cases", peaks.Cases)
-    .Add("raw_dbfs", peaks.RawDbFs, "+0.00;-0.00")
+    .Add("raw_dbfs", peaks.RawDbFs, "+0.00;-0.00;+0.00")
     .Add("limited_dbfs", peaks.LimitedDbFs, "F3")
     .Add("raw_over_full_scale", peaks.RawOverFullScale)
     .Add("raw_over_minus1", peaks.RawOverMinusOne)
