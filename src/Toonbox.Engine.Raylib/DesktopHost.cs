@@ -156,6 +156,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     {
         HandleHostKeys(engine.Input);
         Show(_letterbox);
+        _input.ReplayWaiting = engine.Input.EventsWaiting;
     }
 
     public string Summary(int frames) => $" Drawn anew: {_renderer.RedrawnFrames} of {frames} frames. Textures uploaded: {_renderer.UploadedTextures}.";
