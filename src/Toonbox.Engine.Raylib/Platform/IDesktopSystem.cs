@@ -22,6 +22,9 @@ internal interface IDesktopSystem
     /// <summary>Keeps the screen awake the system's way while the host wants it so.</summary>
     KeepAwake KeepAwake(IDisplayConnection display, IDebugLog log);
 
+    /// <summary>Before the window and its GL context are made, and before other threads start: sizes the software GL (<see cref="SoftwareGlThreads"/>).</summary>
+    void PrepareGl(IDisplayConnection display);
+
     /// <summary>Before the window opens: the app id the desktop knows the window by (X11's WM_CLASS).</summary>
     void NameApp(string appId);
 

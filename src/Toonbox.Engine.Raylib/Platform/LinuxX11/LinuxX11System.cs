@@ -16,6 +16,16 @@ internal sealed partial class LinuxX11System : NullDesktop
     public override KeepAwake KeepAwake(IDisplayConnection display, IDebugLog log) =>
         new(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), display.ResetScreenSaver, TimeProvider.System, log);
 
+    /// <summary>Set in the native environment, which Mesa reads and .NET's own does not reach.</summary>
+    public override void PrepareGl(IDisplayConnection display)
+    {
+        var pixels = display is X11Display x11 ? x11.ScreenPixels() : 0;
+        if (SoftwareGlThreads.Choose(Environment.GetEnvironmentVariable, HasRenderNode(), Environment.ProcessorCount, pixels) is { } threads)
+        {
+            _ = SetNativeEnvironment(SoftwareGlThreads.Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        }
+    }
+
     /// <summary>
     /// GLFW names the X11 window class after RESOURCE_NAME when it is set (else after the title), read from
     /// the native environment, which .NET's own environment does not reach.
@@ -37,6 +47,18 @@ internal sealed partial class LinuxX11System : NullDesktop
     public override unsafe int FormatLog(byte* buffer, nuint size, sbyte* format, sbyte* args) => Format(buffer, size, format, args);
 
     public override void TrimNativeHeap() => GlibcHeap.Trim();
+
+    private static bool HasRenderNode()
+    {
+        try
+        {
+            return Directory.EnumerateFiles("/dev/dri", "renderD*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
