@@ -18,6 +18,8 @@ internal class NullDesktop : IDesktopSystem
     {
     }
 
+    public virtual bool SwapKeepsBackBuffer() => false;
+
     public virtual void NameApp(string appId)
     {
     }
