@@ -114,7 +114,10 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
         // The font's GPU part is done here, on the thread that owns the GL context.
         worker.Join();
-        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log);
+        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log)
+        {
+            BackBufferKept = system.SwapKeepsBackBuffer(),
+        };
         return new DesktopHost(options, log, display, renderer, soundCard, options.RawInput ? OpenRawInput(system) : null);
     }
 
@@ -235,7 +238,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         }
 
         Rl.BeginDrawing();
-        _renderer.Present(letterbox, _options.BarColor, size.Item1, size.Item2, wholeWindow: _windowChanged || size != _shownSize, DesktopSystems.Current.BackBufferAge());
+        _renderer.Present(letterbox, _options.BarColor, size.Item1, size.Item2, wholeWindow: _windowChanged || size != _shownSize);
         Rlgl.DrawRenderBatchActive();
         Rl.SwapScreenBuffer();
         _shownSize = size;

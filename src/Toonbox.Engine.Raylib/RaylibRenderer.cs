@@ -28,10 +28,6 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private RectF _unshown;
     private RenderTexture2D _windowTexture;
 
-    // What each of the last presents drew again, in window pixels, the latest first.
-    private const int MaxBackBufferAge = 4;
-    private readonly List<PixelRect> _drawnBefore = [];
-
     internal RaylibRenderer(int deviceWidth, int deviceHeight, GlyphFont font, IDebugLog log)
     {
         DeviceWidth = deviceWidth;
@@ -52,6 +48,12 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Textures uploaded since the start, each upload counted.</summary>
     public int UploadedTextures => _textures.UploadCount;
+
+    /// <summary>
+    /// Set where the window's back buffer keeps its pixels across a swap: a changed frame then copies only
+    /// where it changed into the window, which on a software GL is most of a moving frame's cost.
+    /// </summary>
+    internal bool BackBufferKept { get; init; }
 
     /// <summary>True when the last frame changed the render texture.</summary>
     public bool FrameChanged { get; private set; }
@@ -175,8 +177,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// and scaling that down was most of a moving frame's cost on a software GL.
     /// </summary>
     /// <param name="wholeWindow">Copy all of the frame into the window, as after the window itself changed.</param>
-    /// <param name="backBufferAge">How many swaps ago the window's back buffer was last drawn; 0 where unknown.</param>
-    internal void Present(Letterbox letterbox, Color bars, int windowWidth, int windowHeight, bool wholeWindow, int backBufferAge)
+    internal void Present(Letterbox letterbox, Color bars, int windowWidth, int windowHeight, bool wholeWindow)
     {
         var resized = windowWidth != _windowTexture.Texture.Width || windowHeight != _windowTexture.Texture.Height;
         if (resized)
@@ -188,24 +189,21 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             Rl.EndTextureMode();
         }
 
-        var whole = new PixelRect(0, 0, windowWidth, windowHeight);
-        var drawn = default(PixelRect);
+        var copied = new PixelRect(0, 0, windowWidth, windowHeight);
         if (resized || _unshownAll || _unshown.Width > 0)
         {
             var screen = letterbox.Screen;
             var view = new View(_windowTexture, screen.X, screen.Y, letterbox.Scale);
             var damage = resized || _unshownAll ? (RectF?)null : _unshown;
             Replay(view, damage);
-            drawn = damage is { } d ? whole.Intersect(Pixels(view, d.Intersect(Screen), outward: true)) : whole;
+            if (damage is { } d && BackBufferKept && !wholeWindow)
+            {
+                // Only what was drawn again: the rest of the window's back buffer still holds it.
+                copied = copied.Intersect(Pixels(view, d.Intersect(Screen), outward: true));
+            }
+
             _unshown = default;
             _unshownAll = false;
-        }
-
-        var copied = wholeWindow ? whole : ToCopy(drawn, backBufferAge) ?? whole;
-        _drawnBefore.Insert(0, drawn);
-        if (_drawnBefore.Count > MaxBackBufferAge)
-        {
-            _drawnBefore.RemoveAt(MaxBackBufferAge);
         }
 
         // Blitted, not drawn as a textured quad: the texture covers the whole window one to one, and a
@@ -216,26 +214,6 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         var (bottom, top) = (windowHeight - copied.Bottom, windowHeight - copied.Top);
         BlitFramebuffer(copied.Left, bottom, copied.Right, top, copied.Left, bottom, copied.Right, top, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
-    }
-
-    /// <summary>
-    /// What must be copied into a back buffer that holds the frame of <paramref name="age"/> swaps ago: what was
-    /// drawn again since then. Null (all of it) where the age is unknown or older than is kept. On a software
-    /// GL the copy is most of a moving frame's cost.
-    /// </summary>
-    private PixelRect? ToCopy(PixelRect drawn, int age)
-    {
-        if (age < 1 || age > _drawnBefore.Count + 1)
-        {
-            return null;
-        }
-
-        for (var i = 0; i < age - 1; i++)
-        {
-            drawn = drawn.Union(_drawnBefore[i]);
-        }
-
-        return drawn;
     }
 
     /// <summary>The device screen's last frame as PNG bytes, at device size, upright.</summary>
@@ -479,15 +457,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     private readonly record struct PixelRect(int Left, int Top, int Right, int Bottom)
     {
-        public bool IsEmpty => Right <= Left || Bottom <= Top;
-
         public PixelRect Intersect(PixelRect other) =>
             new(Math.Max(Left, other.Left), Math.Max(Top, other.Top), Math.Min(Right, other.Right), Math.Min(Bottom, other.Bottom));
-
-        public PixelRect Union(PixelRect other) =>
-            IsEmpty ? other
-            : other.IsEmpty ? this
-            : new(Math.Min(Left, other.Left), Math.Min(Top, other.Top), Math.Max(Right, other.Right), Math.Max(Bottom, other.Bottom));
     }
 
     private void EnsureMainThread()

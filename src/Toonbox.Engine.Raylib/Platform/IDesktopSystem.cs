@@ -26,10 +26,10 @@ internal interface IDesktopSystem
     void PrepareGl(IDisplayConnection display);
 
     /// <summary>
-    /// Before a frame is copied into the window: how many swaps ago the window's back buffer was drawn, so
-    /// only what changed since needs copying; 0 where the GL does not say, and its content is undefined.
+    /// With the GL context made: whether a swap leaves the window's back buffer as it was, so a frame need
+    /// copy into it only what changed. Where nothing says so, it is taken to be undefined, as GL has it.
     /// </summary>
-    int BackBufferAge();
+    bool SwapKeepsBackBuffer();
 
     /// <summary>Before the window opens: the app id the desktop knows the window by (X11's WM_CLASS).</summary>
     void NameApp(string appId);

@@ -26,19 +26,23 @@ internal sealed partial class LinuxX11System : NullDesktop
         }
     }
 
-    /// <summary>GLX_EXT_buffer_age, asked of the current context's window; a GL without it leaves the answer at 0.</summary>
-    public override int BackBufferAge()
+    /// <summary>
+    /// Mesa's software GL under X11 draws into an image of its own and copies it to the window at each
+    /// swap, so the back buffer keeps its pixels; what it is called by is the renderer's name.
+    /// </summary>
+    public override bool SwapKeepsBackBuffer()
     {
+        string renderer;
         try
         {
-            var age = 0u;
-            _ = GlxQueryDrawable(GlxGetCurrentDisplay(), GlxGetCurrentDrawable(), GlxBackBufferAge, ref age);
-            return (int)Math.Min(age, int.MaxValue);
+            renderer = Marshal.PtrToStringUTF8(GlGetString(GlRenderer)) ?? "";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return 0;
+            return false;
         }
+
+        return renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal);
     }
 
     /// <summary>
@@ -75,16 +79,10 @@ internal sealed partial class LinuxX11System : NullDesktop
         }
     }
 
-    private const int GlxBackBufferAge = 0x20F4;
+    private const uint GlRenderer = 0x1F01;
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
-    private static partial nint GlxGetCurrentDisplay();
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDrawable")]
-    private static partial nuint GlxGetCurrentDrawable();
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryDrawable")]
-    private static partial int GlxQueryDrawable(nint display, nuint drawable, int attribute, ref uint value);
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial nint GlGetString(uint name);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);

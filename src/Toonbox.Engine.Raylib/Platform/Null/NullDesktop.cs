@@ -18,7 +18,7 @@ internal class NullDesktop : IDesktopSystem
     {
     }
 
-    public virtual int BackBufferAge() => 0;
+    public virtual bool SwapKeepsBackBuffer() => false;
 
     public virtual void NameApp(string appId)
     {
