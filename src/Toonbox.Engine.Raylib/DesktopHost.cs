@@ -114,10 +114,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
         // The font's GPU part is done here, on the thread that owns the GL context.
         worker.Join();
-        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log)
-        {
-            BackBufferKept = system.SwapKeepsBackBuffer(),
-        };
+        var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log);
         return new DesktopHost(options, log, display, renderer, soundCard, options.RawInput ? OpenRawInput(system) : null);
     }
 
@@ -238,7 +235,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         }
 
         Rl.BeginDrawing();
-        _renderer.Present(letterbox, _options.BarColor, size.Item1, size.Item2, wholeWindow: _windowChanged || size != _shownSize);
+        _renderer.Present(letterbox, _options.BarColor, size.Item1, size.Item2);
         Rlgl.DrawRenderBatchActive();
         Rl.SwapScreenBuffer();
         _shownSize = size;

@@ -49,12 +49,6 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Textures uploaded since the start, each upload counted.</summary>
     public int UploadedTextures => _textures.UploadCount;
 
-    /// <summary>
-    /// Set where the window's back buffer keeps its pixels across a swap: a changed frame then copies only
-    /// where it changed into the window, which on a software GL is most of a moving frame's cost.
-    /// </summary>
-    internal bool BackBufferKept { get; init; }
-
     /// <summary>True when the last frame changed the render texture.</summary>
     public bool FrameChanged { get; private set; }
 
@@ -176,8 +170,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// since it was last shown; the window then gets that texture one to one. Drawing at the device's size
     /// and scaling that down was most of a moving frame's cost on a software GL.
     /// </summary>
-    /// <param name="wholeWindow">Copy all of the frame into the window, as after the window itself changed.</param>
-    internal void Present(Letterbox letterbox, Color bars, int windowWidth, int windowHeight, bool wholeWindow)
+    internal void Present(Letterbox letterbox, Color bars, int windowWidth, int windowHeight)
     {
         var resized = windowWidth != _windowTexture.Texture.Width || windowHeight != _windowTexture.Texture.Height;
         if (resized)
@@ -189,19 +182,10 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             Rl.EndTextureMode();
         }
 
-        var copied = new PixelRect(0, 0, windowWidth, windowHeight);
         if (resized || _unshownAll || _unshown.Width > 0)
         {
             var screen = letterbox.Screen;
-            var view = new View(_windowTexture, screen.X, screen.Y, letterbox.Scale);
-            var damage = resized || _unshownAll ? (RectF?)null : _unshown;
-            Replay(view, damage);
-            if (damage is { } d && BackBufferKept && !wholeWindow)
-            {
-                // Only what was drawn again: the rest of the window's back buffer still holds it.
-                copied = copied.Intersect(Pixels(view, d.Intersect(Screen), outward: true));
-            }
-
+            Replay(new View(_windowTexture, screen.X, screen.Y, letterbox.Scale), resized || _unshownAll ? null : _unshown);
             _unshown = default;
             _unshownAll = false;
         }
@@ -211,8 +195,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlReadFramebuffer, _windowTexture.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        var (bottom, top) = (windowHeight - copied.Bottom, windowHeight - copied.Top);
-        BlitFramebuffer(copied.Left, bottom, copied.Right, top, copied.Left, bottom, copied.Right, top, GlColorBufferBit);
+        BlitFramebuffer(0, 0, windowWidth, windowHeight, 0, 0, windowWidth, windowHeight, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 

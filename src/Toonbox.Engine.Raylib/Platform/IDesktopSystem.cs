@@ -25,12 +25,6 @@ internal interface IDesktopSystem
     /// <summary>Before the window and its GL context are made, and before other threads start: sizes the software GL (<see cref="SoftwareGlThreads"/>).</summary>
     void PrepareGl(IDisplayConnection display);
 
-    /// <summary>
-    /// With the GL context made: whether a swap leaves the window's back buffer as it was, so a frame need
-    /// copy into it only what changed. Where nothing says so, it is taken to be undefined, as GL has it.
-    /// </summary>
-    bool SwapKeepsBackBuffer();
-
     /// <summary>Before the window opens: the app id the desktop knows the window by (X11's WM_CLASS).</summary>
     void NameApp(string appId);
 

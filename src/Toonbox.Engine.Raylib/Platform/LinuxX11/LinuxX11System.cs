@@ -27,25 +27,6 @@ internal sealed partial class LinuxX11System : NullDesktop
     }
 
     /// <summary>
-    /// Mesa's software GL under X11 draws into an image of its own and copies it to the window at each
-    /// swap, so the back buffer keeps its pixels; what it is called by is the renderer's name.
-    /// </summary>
-    public override bool SwapKeepsBackBuffer()
-    {
-        string renderer;
-        try
-        {
-            renderer = Marshal.PtrToStringUTF8(GlGetString(GlRenderer)) ?? "";
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-
-        return renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal);
-    }
-
-    /// <summary>
     /// GLFW names the X11 window class after RESOURCE_NAME when it is set (else after the title), read from
     /// the native environment, which .NET's own environment does not reach.
     /// </summary>
@@ -78,11 +59,6 @@ internal sealed partial class LinuxX11System : NullDesktop
             return false;
         }
     }
-
-    private const uint GlRenderer = 0x1F01;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static partial nint GlGetString(uint name);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);

@@ -18,8 +18,6 @@ internal class NullDesktop : IDesktopSystem
     {
     }
 
-    public virtual bool SwapKeepsBackBuffer() => false;
-
     public virtual void NameApp(string appId)
     {
     }
