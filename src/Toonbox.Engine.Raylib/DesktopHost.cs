@@ -73,7 +73,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             return null;
         }
 
-        system.PrepareGl(display);
+        system.PrepareNativeLibraries(display);
 
         // What needs no GL context is done on a worker while this thread opens the window, which takes longer.
         (FontAtlas? Atlas, string Problem) font = (null, "");

@@ -14,7 +14,7 @@ internal class NullDesktop : IDesktopSystem
 
     public virtual KeepAwake KeepAwake(IDisplayConnection display, IDebugLog log) => new(null, null, TimeProvider.System, log);
 
-    public virtual void PrepareGl(IDisplayConnection display)
+    public virtual void PrepareNativeLibraries(IDisplayConnection display)
     {
     }
 
