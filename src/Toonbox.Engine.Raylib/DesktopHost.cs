@@ -73,6 +73,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             return null;
         }
 
+        system.PrepareNativeLibraries(display);
+
         // What needs no GL context is done on a worker while this thread opens the window, which takes longer.
         (FontAtlas? Atlas, string Problem) font = (null, "");
         RaylibSoundCard? soundCard = null;
@@ -156,6 +158,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     {
         HandleHostKeys(engine.Input);
         Show(_letterbox);
+        _input.ReplayWaiting = engine.Input.EventsWaiting;
     }
 
     public string Summary(int frames) => $" Drawn anew: {_renderer.RedrawnFrames} of {frames} frames. Textures uploaded: {_renderer.UploadedTextures}.";

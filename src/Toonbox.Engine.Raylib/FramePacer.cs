@@ -3,13 +3,24 @@ namespace Toonbox.Engine.Raylib;
 /// <summary>
 /// Paces frames to absolute deadlines, one frame step apart, so sleep overshoot never accumulates into
 /// drift. A host that falls more than one step behind starts afresh from now instead of rushing frames
-/// to catch up.
+/// to catch up. A press or release brings the next frame forward, so a click is answered at once; the
+/// cadence goes on from that frame, and the time gained is given back over the frames after it, so frames
+/// per second, and whatever counts frames, stay as they are however much input comes.
 /// </summary>
 public sealed class FramePacer : IFrameClock
 {
+    /// <summary>How far, in steps, frames may run ahead of the cadence: enough for two quick clicks, each a press frame and a release frame.</summary>
+    public const double MaxAheadSteps = 3;
+
+    /// <summary>Each frame after one brought forward is at most this share of a step longer, until the time gained is given back.</summary>
+    public const double GiveBackShare = 0.25;
+
     private readonly TimeProvider _clock;
     private readonly long _start;
     private double _deadline;
+
+    // Seconds that frames brought forward are ahead of the cadence; the deadline plus this is always the cadence's.
+    private double _ahead;
 
     public FramePacer(TimeProvider clock)
     {
@@ -24,7 +35,9 @@ public sealed class FramePacer : IFrameClock
     public TimeSpan NextWait(double stepSeconds)
     {
         var now = Now;
-        _deadline += stepSeconds;
+        var giveBack = Math.Min(_ahead, stepSeconds * GiveBackShare);
+        _ahead -= giveBack;
+        _deadline += stepSeconds + giveBack;
         if (_deadline >= now)
         {
             return TimeSpan.FromSeconds(_deadline - now);
@@ -32,7 +45,9 @@ public sealed class FramePacer : IFrameClock
 
         if (now - _deadline > stepSeconds)
         {
+            // The frames lost in the stall more than give back what was ahead.
             _deadline = now;
+            _ahead = 0;
         }
 
         return TimeSpan.Zero;
@@ -46,8 +61,9 @@ public sealed class FramePacer : IFrameClock
 
     /// <summary>
     /// Sleeps until the next frame's deadline: the thread rests, it never spins. With <see cref="Input"/> it
-    /// polls after each wake up to the same deadline, waking for input where the input can wake it and
-    /// otherwise every <see cref="PollSlice"/>.
+    /// polls after each wake, waking for input where the input can wake it and otherwise every
+    /// <see cref="PollSlice"/>, and ends the wait early once a press or release is waiting, as far as the
+    /// time frames may run ahead allows.
     /// </summary>
     public void WaitForNextFrame(double stepSeconds)
     {
@@ -62,15 +78,34 @@ public sealed class FramePacer : IFrameClock
             return;
         }
 
-        var deadline = _deadline;
-        for (var left = wait; left > TimeSpan.Zero; left = TimeSpan.FromSeconds(deadline - Now))
+        var due = _deadline;
+        var until = due;
+        while (true)
         {
+            if (input.PressWaiting)
+            {
+                until = Math.Min(until, due - ((MaxAheadSteps * stepSeconds) - _ahead));
+            }
+
+            var left = TimeSpan.FromSeconds(until - Now);
+            if (left <= TimeSpan.Zero)
+            {
+                break;
+            }
+
             if (!input.TryWaitForInput(left))
             {
                 Thread.Sleep(left < PollSlice ? left : PollSlice);
             }
 
             input.PollBetweenFrames();
+        }
+
+        var now = Now;
+        if (now < due)
+        {
+            _ahead += due - now;
+            _deadline = now;
         }
     }
 }

@@ -12,4 +12,10 @@ public interface IPolledInput
     /// follow within a few milliseconds: the pacer then sleeps a slice and polls.
     /// </summary>
     bool TryWaitForInput(TimeSpan limit);
+
+    /// <summary>
+    /// True while a press or release (a key, a pointer button, a pad button) waits for a frame: one polled
+    /// since the last frame, or one the engine has still to replay. Movement, the wheel and held keys never are.
+    /// </summary>
+    bool PressWaiting { get; }
 }

@@ -86,6 +86,11 @@ internal sealed class RaylibInput(IRawPointer? raw) : IInputSource, IPolledInput
     /// </summary>
     public bool CloseSeen { get; private set; }
 
+    /// <summary>Whether the engine still has presses or releases to replay; set by the host after each frame.</summary>
+    public bool ReplayWaiting { get; set; }
+
+    public bool PressWaiting => _queue.Count > 0 || ReplayWaiting;
+
     public void PollBetweenFrames()
     {
         Rl.PollInputEvents();

@@ -22,6 +22,13 @@ internal interface IDesktopSystem
     /// <summary>Keeps the screen awake the system's way while the host wants it so.</summary>
     KeepAwake KeepAwake(IDisplayConnection display, IDebugLog log);
 
+    /// <summary>
+    /// Before the window, its GL context and the sound card are made, and before other threads start: what
+    /// they read from the native environment (the software GL's threads, <see cref="SoftwareGlThreads"/>; the
+    /// sound server's buffer).
+    /// </summary>
+    void PrepareNativeLibraries(IDisplayConnection display);
+
     /// <summary>Before the window opens: the app id the desktop knows the window by (X11's WM_CLASS).</summary>
     void NameApp(string appId);
 

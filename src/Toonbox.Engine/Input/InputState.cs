@@ -39,6 +39,9 @@ public sealed class InputState
 
     public float Wheel { get; private set; }
 
+    /// <summary>True while presses or releases that came between two frames wait for a later frame to replay them.</summary>
+    public bool EventsWaiting => _pending.Count > 0;
+
     public bool PadConnected { get; private set; }
 
     /// <summary>The first pad's left stick, each axis -1 to 1, y down; zero without a pad.</summary>

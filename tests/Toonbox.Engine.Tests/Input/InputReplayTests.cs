@@ -5,13 +5,16 @@ namespace Toonbox.Engine.Tests.Input;
 /// <summary>Presses and releases that came between two frames, replayed one change of a control a frame.</summary>
 public sealed class InputReplayTests
 {
-    /// <summary>Events queued before the first frame ('d' down, 'u' up), and what each frame sees: P pressed, R released, - neither.</summary>
+    /// <summary>
+    /// Events queued before the first frame ('d' down, 'u' up), what each frame sees (P pressed, R released,
+    /// - neither), and after which frames more wait to be replayed (w), which is what brings the next frame forward.
+    /// </summary>
     [Theory]
-    [InlineData("du", "PR-")]
-    [InlineData("dudu", "PRPR-")]
-    [InlineData("d", "P--")]
-    [InlineData("", "---")]
-    public void Every_click_between_frames_is_a_press_and_a_release_in_frames_of_their_own(string queued, string seen)
+    [InlineData("du", "PR-", "w--")]
+    [InlineData("dudu", "PRPR-", "www--")]
+    [InlineData("d", "P--", "---")]
+    [InlineData("", "---", "---")]
+    public void Every_click_between_frames_is_a_press_and_a_release_in_frames_of_their_own(string queued, string seen, string waiting)
     {
         var host = HeadlessHost.Create();
         var source = new Source();
@@ -22,13 +25,16 @@ public sealed class InputReplayTests
 
         var engine = new Engine(host.Engine.Services with { Input = source });
         var frames = "";
+        var waited = "";
         for (var i = 0; i < seen.Length; i++)
         {
             engine.RunFrame(i / 20.0);
             frames += engine.Input.PointerPressedThisFrame ? 'P' : engine.Input.PointerReleasedThisFrame ? 'R' : '-';
+            waited += engine.Input.EventsWaiting ? 'w' : '-';
         }
 
         Assert.Equal(seen, frames);
+        Assert.Equal(waiting, waited);
     }
 
     [Fact]

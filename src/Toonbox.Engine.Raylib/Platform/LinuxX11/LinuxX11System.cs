@@ -17,6 +17,25 @@ internal sealed partial class LinuxX11System : NullDesktop
         new(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), display.ResetScreenSaver, TimeProvider.System, log);
 
     /// <summary>
+    /// The sound server's buffer for our stream, in ms, unless the user chose one. Its default (about 30 ms
+    /// through the card's audio library) was most of the time from a key to its sound; the mix is made on the
+    /// card's own thread, never waiting on a frame, so a shorter buffer holds.
+    /// </summary>
+    public const int SoundServerLatencyMs = 15;
+
+    /// <summary>Set in the native environment, which Mesa and the sound server's client read and .NET's own does not reach; never over the user's own.</summary>
+    public override void PrepareNativeLibraries(IDisplayConnection display)
+    {
+        var pixels = display is X11Display x11 ? x11.ScreenPixels() : 0;
+        if (SoftwareGlThreads.Choose(Environment.GetEnvironmentVariable, HasRenderNode(), Environment.ProcessorCount, pixels) is { } threads)
+        {
+            _ = SetNativeEnvironment(SoftwareGlThreads.Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        }
+
+        _ = SetNativeEnvironment("PULSE_LATENCY_MSEC", SoundServerLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+    }
+
+    /// <summary>
     /// GLFW names the X11 window class after RESOURCE_NAME when it is set (else after the title), read from
     /// the native environment, which .NET's own environment does not reach.
     /// </summary>
@@ -37,6 +56,18 @@ internal sealed partial class LinuxX11System : NullDesktop
     public override unsafe int FormatLog(byte* buffer, nuint size, sbyte* format, sbyte* args) => Format(buffer, size, format, args);
 
     public override void TrimNativeHeap() => GlibcHeap.Trim();
+
+    private static bool HasRenderNode()
+    {
+        try
+        {
+            return Directory.EnumerateFiles("/dev/dri", "renderD*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);

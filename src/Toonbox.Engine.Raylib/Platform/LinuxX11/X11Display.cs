@@ -65,6 +65,18 @@ internal sealed partial class X11Display : IDisplayConnection
         }
     }
 
+    /// <summary>The X screen's size in pixels, every monitor on it together.</summary>
+    public long ScreenPixels()
+    {
+        if (_display == 0)
+        {
+            return 0;
+        }
+
+        var screen = XDefaultScreen(_display);
+        return (long)XDisplayWidth(_display, screen) * XDisplayHeight(_display, screen);
+    }
+
     private static int Value(nint values, int index) => (int)Math.Clamp(Marshal.ReadIntPtr(values, index * IntPtr.Size), int.MinValue, int.MaxValue);
 
     public void Dispose()
@@ -88,6 +100,15 @@ internal sealed partial class X11Display : IDisplayConnection
 
     [LibraryImport(Library)]
     private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(Library)]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(Library)]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport(Library)]
+    private static partial int XDisplayHeight(nint display, int screen);
 
     [LibraryImport(Library)]
     private static partial int XResetScreenSaver(nint display);

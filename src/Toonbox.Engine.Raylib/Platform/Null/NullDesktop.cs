@@ -14,6 +14,10 @@ internal class NullDesktop : IDesktopSystem
 
     public virtual KeepAwake KeepAwake(IDisplayConnection display, IDebugLog log) => new(null, null, TimeProvider.System, log);
 
+    public virtual void PrepareNativeLibraries(IDisplayConnection display)
+    {
+    }
+
     public virtual void NameApp(string appId)
     {
     }
