@@ -1,6 +1,6 @@
 using Toonbox.AssetGen.Music;
 using Toonbox.AssetGen.Sounds;
-using Toonbox.Engine;
+using Toonbox.Engine.Audio;
 
 namespace SoundQuality;
 

@@ -1,5 +1,5 @@
 using Toonbox.AssetGen.Audio;
-using Toonbox.Engine;
+using Toonbox.Engine.Audio;
 
 namespace SoundQuality;
 

@@ -1,7 +1,10 @@
 using Toonbox.Ads;
 using Toonbox.AppServices;
 using Toonbox.Engine;
+using Toonbox.Engine.Host;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Bench;
 

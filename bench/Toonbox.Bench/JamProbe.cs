@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Toonbox.Engine;
+using Toonbox.Engine.Input;
 
 namespace Toonbox.Bench;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Toonbox.Engine;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox.Bench;
 

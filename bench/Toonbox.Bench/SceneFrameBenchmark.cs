@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Toonbox.Engine;
+using Toonbox.Engine.Host;
 
 namespace Toonbox.Bench;
 

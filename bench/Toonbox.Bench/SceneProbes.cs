@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Toonbox.Engine;
+using Toonbox.Engine.Rendering;
 
 namespace Toonbox.Bench;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Ads;
 

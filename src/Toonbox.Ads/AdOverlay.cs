@@ -1,4 +1,7 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Ads;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Ads;
 

@@ -1,3 +1,5 @@
+using Toonbox.Engine.Rendering;
+
 namespace Toonbox.Engine.Raylib;
 
 internal enum CommandKind

@@ -1,6 +1,10 @@
 using Raylib_cs;
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Platform;
 using Toonbox.Engine.Raylib.Platform;
+using Toonbox.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;

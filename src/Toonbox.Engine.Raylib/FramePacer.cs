@@ -1,3 +1,5 @@
+using Toonbox.Engine.Host;
+
 namespace Toonbox.Engine.Raylib;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Raylib.Platform;
 using Rl = Raylib_cs.Raylib;
 

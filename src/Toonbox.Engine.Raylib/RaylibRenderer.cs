@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
 using Toonbox.Engine.Raylib.Platform;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;

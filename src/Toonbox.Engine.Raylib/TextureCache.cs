@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
 using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox;
 

@@ -2,8 +2,11 @@ using System.Runtime.InteropServices;
 using Toonbox.Ads;
 using Toonbox.AppServices;
 using Toonbox.Engine;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Platform;
 using Toonbox.Engine.Raylib;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox;
 

@@ -1,4 +1,6 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Host;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Ads.Tests;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Toonbox.Engine;
+using Toonbox.Engine.Rendering;
 
 namespace Toonbox.Ads.Tests;
 

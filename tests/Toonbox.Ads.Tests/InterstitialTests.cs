@@ -1,4 +1,6 @@
-using Toonbox.Engine;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox.Ads.Tests;
 

@@ -1,7 +1,7 @@
 using Toonbox.AssetGen.Audio;
 using Toonbox.AssetGen.Music;
 using Toonbox.AssetGen.Sounds;
-using Toonbox.Engine;
+using Toonbox.Engine.Audio;
 
 namespace Toonbox.AssetGen.Tests;
 

@@ -11,7 +11,7 @@ internal sealed record WavFile(int SampleRate, int Channels, int Bits, double[] 
 
     public static WavFile Read(string path)
     {
-        var decoded = Toonbox.Engine.SoundDecoder.Decode(File.ReadAllBytes(path), Path.GetExtension(path));
+        var decoded = Toonbox.Engine.Audio.SoundDecoder.Decode(File.ReadAllBytes(path), Path.GetExtension(path));
         return new WavFile(decoded.SampleRate, decoded.Channels, 16, [.. decoded.Samples.Select(s => s / 32768.0)]);
     }
 }

@@ -1,5 +1,5 @@
-using Toonbox.Engine;
 using Toonbox.Engine.Raylib;
+using Toonbox.Engine.Rendering;
 
 namespace Toonbox.EndToEnd.Tests;
 

@@ -76,7 +76,7 @@ public sealed class JamWindowTests(Display display) : IDisposable
     private static short[] ReadSamples(string path)
     {
         var bytes = File.ReadAllBytes(path);
-        Assert.True(Toonbox.Engine.WaveFormat.TryRead(bytes, bytes.Length, out var format), "not a 16-bit PCM WAV");
+        Assert.True(Toonbox.Engine.Resources.WaveFormat.TryRead(bytes, bytes.Length, out var format), "not a 16-bit PCM WAV");
         Assert.Equal((1, Rate), (format.Channels, format.SampleRate));
         var samples = new short[(bytes.Length - format.DataOffset) / 2];
         Buffer.BlockCopy(bytes, format.DataOffset, samples, 0, samples.Length * 2);

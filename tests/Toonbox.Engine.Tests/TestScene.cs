@@ -1,4 +1,9 @@
 using System.Numerics;
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Engine.Tests;
 

@@ -11,7 +11,7 @@ public sealed class SceneOptionTests : IDisposable
     [Fact]
     public void Every_scene_name_the_command_line_takes_is_registered()
     {
-        var host = Engine.HeadlessHost.Create();
+        var host = Engine.Host.HeadlessHost.Create();
         GameInfo.ResetForTests();
 
         AppScenes.Register(host.Engine, new AppOptions());

@@ -1,4 +1,7 @@
-namespace Toonbox.Engine;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Ui;
+
+namespace Toonbox.Engine.Animation;
 
 /// <summary>
 /// Plays an animation controller on the image of its object: each frame the image shows the controller's

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Animation;
 
 /// <summary>
 /// A simple emitter of fading sprites. While playing it emits <see cref="Rate"/> particles a second from its

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Audio;
 
 /// <summary>Once per frame, moves the audio device on and has every playing source follow where its playback is.</summary>
 public sealed class AudioClock

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Audio;
 
 /// <summary>
 /// Mixes the voices that play into one stream of frames, on whatever thread asks for them: the sound card's,

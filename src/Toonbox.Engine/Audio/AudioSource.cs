@@ -1,4 +1,6 @@
-namespace Toonbox.Engine;
+using Toonbox.Engine.Resources;
+
+namespace Toonbox.Engine.Audio;
 
 /// <summary>
 /// Plays one clip, following the audio device: <see cref="Time"/> is where the device plays it, and

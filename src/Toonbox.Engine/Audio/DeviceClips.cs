@@ -1,4 +1,6 @@
-namespace Toonbox.Engine;
+using Toonbox.Engine.Resources;
+
+namespace Toonbox.Engine.Audio;
 
 /// <summary>
 /// An audio device's own copies of clips (file bytes, decoded sound), one per clip. A copy holds its clip

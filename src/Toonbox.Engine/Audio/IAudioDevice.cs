@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Audio;
 
 /// <summary>
 /// Where the audio sources' clips are heard. The sources follow the device: where each playback is, and when

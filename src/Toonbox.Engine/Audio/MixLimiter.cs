@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Audio;
 
 /// <summary>
 /// Keeps every sample of a mix under <see cref="Ceiling"/>, frame by frame, so its output does not depend on

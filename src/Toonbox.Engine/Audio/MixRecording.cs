@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Audio;
 
 internal enum MixEventKind { Start, Stop, Pause, Resume, Gain }
 

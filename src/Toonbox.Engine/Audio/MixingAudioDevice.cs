@@ -1,6 +1,7 @@
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Audio;
 
 /// <summary>
 /// The audio sources played through one <see cref="AudioMixer"/>. With a sound card, the card's thread pulls

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using NVorbis;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Audio;
 
 /// <summary>
 /// Decodes a whole Ogg Vorbis file through NVorbis, to the stream's declared length (the granule position of

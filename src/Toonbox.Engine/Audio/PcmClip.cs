@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Audio;
 
 /// <summary>
 /// A clip decoded to 16-bit samples, interleaved by channel: what the mixer plays and the jam renders. Its

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Audio;
 
 /// <summary>
 /// Decodes a whole "Quite OK Audio" file: frames of up to 5120 samples, each with its predictor's state,

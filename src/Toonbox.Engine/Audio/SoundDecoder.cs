@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Toonbox.Engine.Resources;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Audio;
 
 /// <summary>The one decoder of the app's sounds: what plays and what a jam renders both come from here.</summary>
 public static class SoundDecoder

@@ -1,4 +1,11 @@
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Layout;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Time;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox.Engine;
 

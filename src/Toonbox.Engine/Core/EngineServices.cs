@@ -1,4 +1,8 @@
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Engine;
 

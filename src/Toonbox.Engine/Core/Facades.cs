@@ -1,66 +1,8 @@
-using System.Numerics;
 using Toonbox.Engine.Platform;
 
 namespace Toonbox.Engine;
 
 // Static views of the current engine, so app code reads plainly. Engine code uses its own instance instead.
-
-public static class Time
-{
-    public static float DeltaTime => Engine.Current.Time.DeltaTime;
-
-    public static float UnscaledDeltaTime => Engine.Current.Time.UnscaledDeltaTime;
-
-    public static double Now => Engine.Current.Time.Time;
-
-    public static int FrameCount => Engine.Current.Time.FrameCount;
-
-    public static float FixedDeltaTime
-    {
-        get => Engine.Current.Time.FixedDeltaTime;
-        set => Engine.Current.Time.FixedDeltaTime = value;
-    }
-
-    public static float TimeScale
-    {
-        get => Engine.Current.Time.TimeScale;
-        set => Engine.Current.Time.TimeScale = value;
-    }
-
-    public static int TargetFrameRate
-    {
-        get => Engine.Current.Time.TargetFrameRate;
-        set => Engine.Current.Time.TargetFrameRate = value;
-    }
-
-    public static int VSyncCount
-    {
-        get => Engine.Current.Time.VSyncCount;
-        set => Engine.Current.Time.VSyncCount = value;
-    }
-
-    /// <summary>The wall clock's current time in UTC.</summary>
-    public static DateTimeOffset UtcNow => Engine.Current.Clock.GetUtcNow();
-
-    /// <summary>The device's time zone.</summary>
-    public static TimeZoneInfo LocalZone => Engine.Current.Clock.LocalTimeZone;
-}
-
-public static class Input
-{
-    /// <summary>True when the key was released during this frame.</summary>
-    public static bool GetKeyUp(Key key) => Engine.Current.Input.GetKeyUp(key);
-
-    public static bool GetKeyDown(Key key) => Engine.Current.Input.GetKeyDown(key);
-
-    public static bool GetKey(Key key) => Engine.Current.Input.GetKey(key);
-
-    public static Vector2 PointerPosition => Engine.Current.Input.PointerPosition;
-
-    public static bool GetPadButton(PadButton button) => Engine.Current.Input.GetPadButton(button);
-
-    public static bool GetPadButtonDown(PadButton button) => Engine.Current.Input.GetPadButtonDown(button);
-}
 
 public static class Screen
 {
@@ -115,15 +57,6 @@ public static class Preferences
     public static bool HasKey(string key) => Engine.Current.Preferences.HasKey(key);
 
     public static void Save() => Engine.Current.Preferences.Save();
-}
-
-public static class Resources
-{
-    public static T? Load<T>(string path) where T : class => Engine.Current.Resources.Load<T>(path);
-
-    public static Sprite[] LoadAll(string path) => Engine.Current.Resources.LoadAll(path);
-
-    public static void UnloadUnusedAssets() => Engine.Current.Resources.ReleaseUnused();
 }
 
 public static class Scenes

@@ -1,3 +1,5 @@
+using Toonbox.Engine.Layout;
+
 namespace Toonbox.Engine;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Host;
 
 /// <summary>
 /// Frame start intervals of a run: their mean and spread, logged once at the end, and the longest time a

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Host;
 
 /// <summary>
 /// The engine without a window: null drawing (recorded), logical audio, and a virtual clock that advances by

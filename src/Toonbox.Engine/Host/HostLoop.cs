@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Host;
 
 /// <summary>
 /// The one frame loop of every run, in a window or headless: frames until the window closes, the app quits or

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Host;
 
 /// <summary>The clock a host loop runs frames by: the real one, paced, or a virtual one.</summary>
 public interface IFrameClock

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Host;
 
 /// <summary>What a window does around each frame of the host loop; a headless run has none.</summary>
 public interface IFrameHost

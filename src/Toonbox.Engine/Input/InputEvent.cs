@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Input;
 
 public enum InputEventKind
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Input;
 
 /// <summary>
 /// What the input device reports before a frame: the presses and releases since the last report, in order,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Input;
 
 /// <summary>
 /// Key, pointer and gamepad state of the current frame, with transitions since the previous one. The

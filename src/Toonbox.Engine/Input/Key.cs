@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Input;
 
 /// <summary>Keys the app and its host know. Escape is the device's back key.</summary>
 public enum Key

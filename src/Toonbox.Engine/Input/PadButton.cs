@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Input;
 
 /// <summary>
 /// A gamepad's buttons by place, not by label: South is A on one pad and Cross on another. The four Stick

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Input;
 
 /// <summary>Input set by code rather than a device: the headless host's, and a QA script's in the window.</summary>
 public sealed class ScriptedInput : IInputSource

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Layout;
 
 /// <summary>
 /// The root of a user interface: it covers the device screen, laid out in reference units

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Layout;
 
 /// <summary>A component that places its children in each layout pass, before their rectangles are computed.</summary>
 public interface ILayoutGroup

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Layout;
 
 /// <summary>
 /// An object's rectangle relative to its parent's, in reference units with y pointing up: anchors (fractions

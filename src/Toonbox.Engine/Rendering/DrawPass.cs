@@ -1,4 +1,6 @@
-namespace Toonbox.Engine;
+using Toonbox.Engine.Layout;
+
+namespace Toonbox.Engine.Rendering;
 
 /// <summary>A component that draws its object's rectangle.</summary>
 public interface IDrawable

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Rendering;
 
 /// <summary>
 /// A TrueType font's advance widths, read from its cmap (format 4, the basic plane) and hmtx tables: text

@@ -1,4 +1,6 @@
-namespace Toonbox.Engine;
+using Toonbox.Engine.Input;
+
+namespace Toonbox.Engine.Rendering;
 
 /// <summary>
 /// Something drawn over the app by a platform layer (the ads). Overlays see input before the app and are

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Toonbox.Engine.Resources;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Rendering;
 
 /// <summary>Nine-slice borders of a sprite, in its pixels: the edges that keep their size when it stretches.</summary>
 public readonly record struct Borders(float Left, float Top, float Right, float Bottom)

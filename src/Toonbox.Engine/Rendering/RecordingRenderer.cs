@@ -1,6 +1,7 @@
 using System.Numerics;
+using Toonbox.Engine.Resources;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Rendering;
 
 public enum DrawKind
 {

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Resources;
 
 /// <summary>An animation: frames shown in order at a fixed rate, looping or holding the last frame.</summary>
 public sealed class AnimationController(string path, IReadOnlyList<Sprite> frames, float framesPerSecond, bool loop)

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Toonbox.Engine.Audio;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Resources;
 
 /// <summary>A sound file: 16-bit PCM WAVE, QOA or Ogg Vorbis. Its length comes from the header; the audio device decodes the bytes.</summary>
 public sealed class AudioClip

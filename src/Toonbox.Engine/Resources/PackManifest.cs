@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Resources;
 
 /// <summary>
 /// The index the asset generator writes at the root of a pack: which generator wrote it, how many files

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using Toonbox.Engine.Platform;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Resources;
 
 /// <summary>
 /// Refuses resource files that would hurt the renderer or the audio device (an override folder may hold

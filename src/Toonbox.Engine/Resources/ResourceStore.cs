@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Toonbox.Engine.Audio;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Resources;
 
 /// <summary>
 /// Assets by resource path without extension (docs/RESOURCES.md). Files are read lazily and once while an

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Resources;
 
 /// <summary>
 /// A picture file. Its size is read from the PNG header at load; the pixels are decoded by the renderer on

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Time;
 
 /// <summary>Frame timing: the host feeds each frame's clock reading; components read the deltas.</summary>
 public sealed class EngineTime

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>
 /// A click once per press and release over the object (not for a release elsewhere, nor after a drag);

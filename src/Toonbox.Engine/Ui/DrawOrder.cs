@@ -1,4 +1,6 @@
-namespace Toonbox.Engine;
+using Toonbox.Engine.Rendering;
+
+namespace Toonbox.Engine.Ui;
 
 /// <summary>Which of two objects of a scene the draw pass draws first: roots by sort order, then scene order, then depth first.</summary>
 internal static class DrawOrder

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Toonbox.Engine.Rendering;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>
 /// Turns the frame's pointer and wheel input into events for the scene's widgets (the handler interfaces of

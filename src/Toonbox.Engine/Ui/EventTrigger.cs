@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 public enum EventTriggerType
 {

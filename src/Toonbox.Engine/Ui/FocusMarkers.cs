@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>Marks the control that takes the focus first on its screen, when nothing has it yet.</summary>
 public sealed class FocusStart : Component

@@ -1,4 +1,6 @@
-namespace Toonbox.Engine;
+using Toonbox.Engine.Rendering;
+
+namespace Toonbox.Engine.Ui;
 
 /// <summary>
 /// The thick pulsing ring that marks the focused control: a bright band between two dark edges, which shows on

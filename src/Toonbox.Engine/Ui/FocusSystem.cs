@@ -1,6 +1,8 @@
 using System.Numerics;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Rendering;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>
 /// The keyboard's and gamepad's focus. The controls that say they can take it (<see cref="IFocusable"/>) can,

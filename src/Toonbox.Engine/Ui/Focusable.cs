@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>
 /// A control that says the keyboard and the gamepad can focus it: buttons and sliders by default. The

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Toonbox.Engine.Layout;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>
 /// Places its active children in rows of <see cref="ColumnCount"/> cells, left to right and top to bottom,

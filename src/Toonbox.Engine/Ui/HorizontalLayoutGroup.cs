@@ -1,6 +1,7 @@
 using System.Numerics;
+using Toonbox.Engine.Layout;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>
 /// Places its active children in a row, left to right, each at its own size and <see cref="Spacing"/> apart,

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>A component the event system's hit test can find under the pointer; see <see cref="EventSystem.Raycast"/>.</summary>
 public interface IRaycastTarget

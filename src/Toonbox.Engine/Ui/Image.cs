@@ -1,4 +1,7 @@
-namespace Toonbox.Engine;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
+
+namespace Toonbox.Engine.Ui;
 
 /// <summary>Draws a sprite (or a plain colour when it has none) over its object's rectangle.</summary>
 public sealed class Image : Component, IDrawable, IRaycastTarget

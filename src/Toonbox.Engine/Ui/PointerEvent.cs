@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>
 /// What a pointer event carries. Positions are device pixels, y down. The event system reuses one instance

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 // What a component implements to receive pointer events. The event system sends an event to the nearest
 // object, from the one hit upwards, with an active and enabled component handling it, and there to every such

@@ -1,4 +1,6 @@
-namespace Toonbox.Engine;
+using Toonbox.Engine.Rendering;
+
+namespace Toonbox.Engine.Ui;
 
 /// <summary>A rounded rectangle's outline out of plain rectangles, so any renderer draws it: edges whole, corners in thin strips.</summary>
 internal static class RoundedOutline

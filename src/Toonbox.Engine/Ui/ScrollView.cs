@@ -1,6 +1,8 @@
 using System.Numerics;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Rendering;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 public enum ScrollMovement
 {

@@ -1,4 +1,6 @@
-namespace Toonbox.Engine;
+using Toonbox.Engine.Layout;
+
+namespace Toonbox.Engine.Ui;
 
 /// <summary>
 /// A value within a range, shown by its <see cref="Fill"/> object: each layout pass sets the fill's right anchor

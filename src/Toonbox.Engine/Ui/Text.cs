@@ -1,6 +1,7 @@
 using System.Numerics;
+using Toonbox.Engine.Rendering;
 
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>
 /// Draws text inside its object's rectangle: broken into lines at spaces to fit its width (when

@@ -1,4 +1,4 @@
-namespace Toonbox.Engine;
+namespace Toonbox.Engine.Ui;
 
 /// <summary>Where something sits inside a rectangle, nine ways: text in its box, children in a layout group.</summary>
 public enum TextAlignment

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Toonbox.Ads;
 using Toonbox.Engine;
+using Toonbox.Engine.Time;
 
 namespace Toonbox;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
 
 namespace Toonbox;
 

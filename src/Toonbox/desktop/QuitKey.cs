@@ -1,5 +1,7 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
 
 namespace Toonbox;
 

@@ -1,5 +1,6 @@
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox;
 

@@ -1,4 +1,6 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Input;
 
 namespace Toonbox;
 

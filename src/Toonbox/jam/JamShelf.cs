@@ -1,5 +1,5 @@
-using Toonbox.Engine;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox;
 

@@ -1,4 +1,5 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 

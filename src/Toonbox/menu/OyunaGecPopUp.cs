@@ -1,5 +1,6 @@
 using System.Globalization;
 using Toonbox.Engine;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox;
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Time;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 

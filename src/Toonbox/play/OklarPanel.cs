@@ -1,5 +1,7 @@
 using System.Globalization;
 using Toonbox.Engine;
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox;
 

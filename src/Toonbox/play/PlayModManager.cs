@@ -1,5 +1,7 @@
 using System.Globalization;
 using Toonbox.Engine;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 

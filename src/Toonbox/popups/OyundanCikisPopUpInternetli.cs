@@ -1,4 +1,6 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 

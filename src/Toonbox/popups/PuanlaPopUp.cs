@@ -1,5 +1,8 @@
 using System.Globalization;
 using Toonbox.Engine;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Time;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Toonbox.Engine;
+using Toonbox.Engine.Audio;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Toonbox.Engine;
+using Toonbox.Engine.Input;
 
 namespace Toonbox;
 

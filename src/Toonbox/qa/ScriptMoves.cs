@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Toonbox.Engine;
+using Toonbox.Engine.Input;
 
 namespace Toonbox;
 

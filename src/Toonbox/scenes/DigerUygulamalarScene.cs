@@ -1,5 +1,8 @@
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Animation;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Ui;
 using static Toonbox.SceneWidgets;
 
 namespace Toonbox;

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 

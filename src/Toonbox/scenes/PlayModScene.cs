@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Animation;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Ui;
 using static Toonbox.SceneWidgets;
 
 namespace Toonbox;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 

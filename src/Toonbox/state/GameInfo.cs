@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using Toonbox.Ads;
 using Toonbox.AppServices;
 using Toonbox.Engine;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Time;
 
 namespace Toonbox;
 

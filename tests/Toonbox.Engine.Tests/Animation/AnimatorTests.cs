@@ -1,3 +1,8 @@
+using Toonbox.Engine.Animation;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Ui;
+
 namespace Toonbox.Engine.Tests.Animation;
 
 // Controllers at 10 frames a second; the host runs 60 frames a second, so each picture lasts 6 frames.

@@ -1,3 +1,7 @@
+using Toonbox.Engine.Animation;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Rendering;
+
 namespace Toonbox.Engine.Tests.Animation;
 
 // 20 particles a second living half a second, from the centre of a box at (100, 100) to (300, 300).

@@ -1,3 +1,5 @@
+using Toonbox.Engine.Audio;
+
 namespace Toonbox.Engine.Tests.Audio;
 
 /// <summary>The mixer's sums, timing and limiter, heard through its own output, mono at 1000 frames a second.</summary>

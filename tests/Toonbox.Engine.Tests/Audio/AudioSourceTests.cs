@@ -1,3 +1,7 @@
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Resources;
+
 namespace Toonbox.Engine.Tests.Audio;
 
 // A half-second clip; the host runs 60 frames a second.

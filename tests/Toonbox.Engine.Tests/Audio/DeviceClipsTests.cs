@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Engine.Tests.Audio;
 

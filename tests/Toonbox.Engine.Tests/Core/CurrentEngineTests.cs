@@ -1,3 +1,5 @@
+using Toonbox.Engine.Host;
+
 namespace Toonbox.Engine.Tests.Core;
 
 /// <summary>The facades speak to the engine of the caller's flow, so hosts side by side keep apart.</summary>

@@ -1,5 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox.Engine.Tests.Core;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Toonbox.Engine.Host;
 
 namespace Toonbox.Engine.Tests.Core;
 

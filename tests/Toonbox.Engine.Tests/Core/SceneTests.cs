@@ -1,4 +1,7 @@
+using Toonbox.Engine.Host;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox.Engine.Tests.Core;
 

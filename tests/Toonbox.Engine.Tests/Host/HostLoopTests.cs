@@ -1,4 +1,6 @@
+using Toonbox.Engine.Host;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
 using Toonbox.Engine.Tests.Core;
 
 namespace Toonbox.Engine.Tests.Host;

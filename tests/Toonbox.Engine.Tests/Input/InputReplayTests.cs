@@ -1,4 +1,6 @@
 using System.Numerics;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Input;
 
 namespace Toonbox.Engine.Tests.Input;
 

@@ -1,3 +1,6 @@
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Resources;
+
 namespace Toonbox.Engine.Tests.Resources;
 
 /// <summary>A WAV file from outside the resources, as the app's saved recordings are, made into a clip.</summary>

@@ -1,3 +1,6 @@
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Resources;
+
 namespace Toonbox.Engine.Tests;
 
 /// <summary>How the store picks a sound's file by kind and follows the pack manifest's shared files.</summary>

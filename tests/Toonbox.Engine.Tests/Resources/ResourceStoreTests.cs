@@ -1,3 +1,5 @@
+using Toonbox.Engine.Resources;
+
 namespace Toonbox.Engine.Tests.Resources;
 
 public sealed class ResourceStoreTests : IDisposable

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox.Engine.Tests.Ui;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox.Engine.Tests.Ui;
 

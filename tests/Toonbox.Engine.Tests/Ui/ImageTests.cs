@@ -1,3 +1,7 @@
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Ui;
+
 namespace Toonbox.Engine.Tests.Ui;
 
 public sealed class ImageTests : IDisposable

@@ -1,5 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox.Engine.Tests.Ui;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox.Engine.Tests.Ui;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Toonbox.Ads;
-using Toonbox.Engine;
+using Toonbox.Engine.Time;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Ads;

@@ -1,6 +1,7 @@
 using Toonbox.Ads;
-using Toonbox.Engine;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Time;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Ads;

@@ -1,5 +1,5 @@
 using Toonbox.Ads;
-using Toonbox.Engine;
+using Toonbox.Engine.Time;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Ads;

@@ -1,4 +1,7 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 using Toonbox.Tests.Jam;
 

@@ -1,4 +1,4 @@
-using Toonbox.Engine;
+using Toonbox.Engine.Host;
 
 namespace Toonbox.Tests.Faults;
 
@@ -9,7 +9,7 @@ internal static class AppRun
     private static readonly Lazy<string> EmptyPack = new(() =>
     {
         var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "EmptyPack")).FullName;
-        new Engine.PackManifest(Engine.PackManifest.CurrentFormat, "test", 0, new Dictionary<string, string>()).Write(folder);
+        new Engine.Resources.PackManifest(Engine.Resources.PackManifest.CurrentFormat, "test", 0, new Dictionary<string, string>()).Write(folder);
         return folder;
     });
 

@@ -2,7 +2,9 @@ using Microsoft.Extensions.Time.Testing;
 using Toonbox.Ads;
 using Toonbox.AppServices;
 using Toonbox.Engine;
+using Toonbox.Engine.Host;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Tests.Faults;
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Faults;

@@ -2,7 +2,11 @@ using Microsoft.Extensions.Time.Testing;
 using Toonbox.Ads;
 using Toonbox.AppServices;
 using Toonbox.Engine;
+using Toonbox.Engine.Host;
+using Toonbox.Engine.Layout;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Tests.Fixtures;
 

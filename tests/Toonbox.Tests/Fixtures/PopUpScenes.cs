@@ -1,7 +1,9 @@
 using System.Numerics;
 using Toonbox.Ads;
 using Toonbox.Engine;
+using Toonbox.Engine.Audio;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.Tests.Fixtures;
 

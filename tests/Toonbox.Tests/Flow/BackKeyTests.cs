@@ -1,4 +1,5 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Flow;

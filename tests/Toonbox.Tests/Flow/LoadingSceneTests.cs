@@ -1,4 +1,7 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Animation;
+using Toonbox.Engine.Time;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Flow;

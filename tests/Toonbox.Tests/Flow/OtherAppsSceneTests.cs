@@ -1,4 +1,6 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Flow;

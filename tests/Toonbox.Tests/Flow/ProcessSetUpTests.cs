@@ -1,7 +1,10 @@
 using Microsoft.Extensions.Time.Testing;
 using Toonbox.Ads;
 using Toonbox.Engine;
+using Toonbox.Engine.Host;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Time;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Flow;

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
-using Toonbox.Engine;
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Resources;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Jam;

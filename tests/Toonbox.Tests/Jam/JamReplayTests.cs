@@ -1,4 +1,7 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Input;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Jam;

@@ -1,4 +1,4 @@
-using Toonbox.Engine;
+using Toonbox.Engine.Audio;
 using Toonbox.Engine.Platform;
 using Toonbox.Tests.Fixtures;
 

@@ -22,7 +22,7 @@ internal static class JamSounds
     {
         var file = File.ReadAllBytes(path);
         Assert.Equal(file.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(4)));
-        Assert.True(Toonbox.Engine.WaveFormat.TryRead(file, file.Length, out var format), "not a 16-bit PCM WAV");
+        Assert.True(Toonbox.Engine.Resources.WaveFormat.TryRead(file, file.Length, out var format), "not a 16-bit PCM WAV");
         Assert.Equal(file.Length - format.DataOffset, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(format.DataOffset - 4)));
         var samples = new short[(file.Length - format.DataOffset) / 2];
         for (var i = 0; i < samples.Length; i++)

@@ -1,6 +1,9 @@
 using System.Text.RegularExpressions;
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Localisation;

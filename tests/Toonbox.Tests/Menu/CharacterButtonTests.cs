@@ -1,5 +1,7 @@
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Time;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Menu;

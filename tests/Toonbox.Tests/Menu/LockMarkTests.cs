@@ -1,4 +1,4 @@
-using Toonbox.Engine;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Menu;

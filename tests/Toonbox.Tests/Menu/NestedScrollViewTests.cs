@@ -1,5 +1,7 @@
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Menu;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toonbox.Engine;
+using Toonbox.Engine.Layout;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Menu;

@@ -1,5 +1,6 @@
 using Toonbox.Ads;
 using Toonbox.Engine;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Menu;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toonbox.Ads;
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Platform;
 using Toonbox.Tests.Fixtures;
 

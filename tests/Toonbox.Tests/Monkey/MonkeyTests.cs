@@ -1,5 +1,6 @@
 using System.Globalization;
 using Toonbox.Engine;
+using Toonbox.Engine.Audio;
 using Toonbox.Engine.Platform;
 using Toonbox.Tests.Fixtures;
 

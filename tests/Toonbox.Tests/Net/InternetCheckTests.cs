@@ -1,4 +1,4 @@
-using Toonbox.Engine;
+using Toonbox.Engine.Animation;
 using Toonbox.Engine.Platform;
 using Toonbox.Tests.Fixtures;
 

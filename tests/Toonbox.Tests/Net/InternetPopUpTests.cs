@@ -1,4 +1,6 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Animation;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Net;

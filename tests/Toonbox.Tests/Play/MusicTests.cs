@@ -1,5 +1,6 @@
-using Toonbox.Engine;
+using Toonbox.Engine.Audio;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Resources;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Play;

@@ -1,5 +1,6 @@
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.Popups;

@@ -80,10 +80,10 @@ public sealed class ResetUnlocksPopUpTests : IDisposable
         _app.Click("resetUnlocksButton");
         _app.Host.RunFrame();
 
-        _app.Host.TapKey(Engine.Key.Escape);
+        _app.Host.TapKey(Engine.Input.Key.Escape);
         Assert.Equal((false, true), (GameInfo.ResetUnlocksPopUpAcik, GameInfo.SettingsPopUpAcik));
 
-        _app.Host.TapKey(Engine.Key.Escape);
+        _app.Host.TapKey(Engine.Input.Key.Escape);
         Assert.Equal((false, false), (GameInfo.ResetUnlocksPopUpAcik, GameInfo.SettingsPopUpAcik));
         Assert.Equal("17&7&", _app.Store.GetString("DORK"));
     }

@@ -1,4 +1,5 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Platform;
 using Toonbox.Tests.Fixtures;
 using Xunit.Abstractions;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Toonbox.Engine;
+using Toonbox.Engine.Time;
 using Toonbox.Tests.Fixtures;
 
 namespace Toonbox.Tests.State;

@@ -23,10 +23,10 @@ internal static class Mastering
     public const double MusicRmsDb = -23;
 
     /// <summary>A finished sound as QOA, played as <see cref="EncodePlayed"/> says.</summary>
-    public static byte[] EncodeQoa(double[] samples) => EncodePlayed(samples, static x => Qoa.Encode(x), static file => Toonbox.Engine.QoaDecoder.Decode(file).Samples);
+    public static byte[] EncodeQoa(double[] samples) => EncodePlayed(samples, static x => Qoa.Encode(x), static file => Toonbox.Engine.Audio.QoaDecoder.Decode(file).Samples);
 
     /// <summary>A finished music piece as Ogg Vorbis, played as <see cref="EncodePlayed"/> says.</summary>
-    public static byte[] EncodeOgg(double[] samples) => EncodePlayed(samples, static x => Vorbis.Encode(Dsp.ToPcm16(x), Dsp.SampleRate, Vorbis.MusicQuality), static file => Toonbox.Engine.OggDecoder.Decode(file).Samples);
+    public static byte[] EncodeOgg(double[] samples) => EncodePlayed(samples, static x => Vorbis.Encode(Dsp.ToPcm16(x), Dsp.SampleRate, Vorbis.MusicQuality), static file => Toonbox.Engine.Audio.OggDecoder.Decode(file).Samples);
 
     /// <summary>
     /// Encodes a finished clip and decodes it as the app will: where the coding's error lifts the played peak

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Toonbox.AssetGen.Characters;
 using Toonbox.AssetGen.Icons;
 using Toonbox.AssetGen.Pack;
-using Toonbox.Engine;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.AssetGen.Cli;
 

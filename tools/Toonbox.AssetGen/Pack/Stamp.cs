@@ -1,4 +1,4 @@
-using Toonbox.Engine;
+using Toonbox.Engine.Resources;
 
 namespace Toonbox.AssetGen.Pack;
 

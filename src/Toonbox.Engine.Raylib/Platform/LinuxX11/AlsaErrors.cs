@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 // In the backend's own namespace: the audio device calls it by that name.
-namespace Toonbox.Engine.Raylib;
+namespace Toonbox.Engine.Raylib.Platform;
 
 /// <summary>
 /// Quiets libasound's own error printing. Opening the sound card, miniaudio tries ALSA devices that may not

@@ -1,4 +1,8 @@
 using Toonbox.Engine;
+using Toonbox.Engine.Audio;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Resources;
+using Toonbox.Engine.Ui;
 
 namespace Toonbox;
 
