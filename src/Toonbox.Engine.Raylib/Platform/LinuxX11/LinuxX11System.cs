@@ -19,9 +19,10 @@ internal sealed partial class LinuxX11System : NullDesktop
     /// <summary>
     /// The sound server's buffer for our stream, in ms, unless the user chose one. Its default (about 30 ms
     /// through the card's audio library) was most of the time from a key to its sound; the mix is made on the
-    /// card's own thread, never waiting on a frame, so a shorter buffer holds.
+    /// card's own thread, never waiting on a frame, so a shorter buffer holds. Not shorter than this: with every
+    /// core busy, 15 ms dropped 4 ms of sound in half of the half-minute runs, 20 ms in none.
     /// </summary>
-    public const int SoundServerLatencyMs = 15;
+    public const int SoundServerLatencyMs = 20;
 
     /// <summary>Set in the native environment, which Mesa and the sound server's client read and .NET's own does not reach; never over the user's own.</summary>
     public override void PrepareNativeLibraries(IDisplayConnection display)
