@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Toonbox.Engine.Platform;
-using Toonbox.Engine.Raylib.Platform;
 using Toonbox.Engine.Rendering;
 using Toonbox.Engine.Resources;
 using Rl = Raylib_cs.Raylib;
@@ -36,7 +35,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         DeviceWidth = deviceWidth;
         DeviceHeight = deviceHeight;
         _font = font;
-        _textures = new TextureCache(log, DesktopSystems.Current.TrimNativeHeap);
+        _textures = new TextureCache(log, OperatingSystems.Current.TrimNativeHeap);
     }
 
     public int DeviceWidth { get; }

@@ -40,9 +40,6 @@ internal interface IDesktopSystem
 
     /// <summary>The C library's vsnprintf, for raylib's log lines.</summary>
     unsafe int FormatLog(byte* buffer, nuint size, sbyte* format, sbyte* args);
-
-    /// <summary>Hands freed native heap pages back to the system, where the C library keeps them.</summary>
-    void TrimNativeHeap();
 }
 
 /// <summary>The display connection the window is opened on.</summary>

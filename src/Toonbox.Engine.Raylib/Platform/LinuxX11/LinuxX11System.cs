@@ -56,8 +56,6 @@ internal sealed partial class LinuxX11System : NullDesktop
 
     public override unsafe int FormatLog(byte* buffer, nuint size, sbyte* format, sbyte* args) => Format(buffer, size, format, args);
 
-    public override void TrimNativeHeap() => GlibcHeap.Trim();
-
     private static bool HasRenderNode()
     {
         try

@@ -28,10 +28,6 @@ internal class NullDesktop : IDesktopSystem
 
     public virtual unsafe int FormatLog(byte* buffer, nuint size, sbyte* format, sbyte* args) => -1;
 
-    public virtual void TrimNativeHeap()
-    {
-    }
-
     /// <summary>Where the window system needs no connection of ours before raylib's.</summary>
     protected sealed class NoConnection : IDisplayConnection
     {

@@ -43,6 +43,9 @@ public interface IOperatingSystem
     /// </summary>
     void LimitNativeHeap();
 
+    /// <summary>Hands freed native heap pages back to the system, where the C library keeps them.</summary>
+    void TrimNativeHeap();
+
     /// <summary>A windowed program started from a terminal prints there (only Windows needs telling).</summary>
     void AttachToParentConsole();
 

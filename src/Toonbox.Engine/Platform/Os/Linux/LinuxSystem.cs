@@ -31,18 +31,24 @@ public sealed class LinuxSystem : UnixSystem
     public override void LimitNativeHeap()
     {
         const int arenaMaxParameter = -8;
-        if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is not null || Environment.GetEnvironmentVariable("GLIBC_TUNABLES") is not null)
+        if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is null && Environment.GetEnvironmentVariable("GLIBC_TUNABLES") is null)
         {
-            return;
+            IfGlibc(() => MallocOption(arenaMaxParameter, 2));
         }
+    }
 
+    /// <summary>Decoded pictures are freed once uploaded, but glibc keeps the freed pages in its arenas.</summary>
+    public override void TrimNativeHeap() => IfGlibc(() => MallocTrim(0));
+
+    // A C library without glibc's heap calls (musl) has no per-thread arenas to bound or trim either.
+    private static void IfGlibc(Func<int> call)
+    {
         try
         {
-            _ = MallocOption(arenaMaxParameter, 2);
+            _ = call();
         }
         catch (EntryPointNotFoundException)
         {
-            // A C library without glibc's options (musl) has no per-thread arenas either.
         }
     }
 
@@ -71,6 +77,9 @@ public sealed class LinuxSystem : UnixSystem
 
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int MallocOption(int parameter, int value);
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open(byte[] nulTerminatedPath, int flags, int mode);

@@ -122,6 +122,10 @@ public abstract class UnixSystem : IOperatingSystem
     {
     }
 
+    public virtual void TrimNativeHeap()
+    {
+    }
+
     public void AttachToParentConsole()
     {
     }

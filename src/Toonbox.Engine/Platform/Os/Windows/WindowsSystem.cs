@@ -68,6 +68,10 @@ public sealed class WindowsSystem : IOperatingSystem
     {
     }
 
+    public void TrimNativeHeap()
+    {
+    }
+
     public void AttachToParentConsole() => _ = AttachConsole(ParentProcess);
 
     // A windowed program's missing console is not a number another file could take.
