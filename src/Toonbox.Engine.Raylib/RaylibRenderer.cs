@@ -26,6 +26,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private Color _shownClear;
     private bool _unshownAll = true;
     private bool _presented;
+    private bool _warmedUp;
     private float _windowScale = 1;
     private RectF _unshown;
     private RenderTexture2D _windowTexture;
@@ -147,6 +148,13 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public void EndFrame()
     {
+        if (!_warmedUp)
+        {
+            // The first frame's decodes are under way.
+            _warmedUp = true;
+            FirstFrameWarmUp.Run();
+        }
+
         _textures.Settle();
         _unshownAll |= _textures.Enlarged;
         _clips.Clear();
@@ -471,7 +479,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// A render texture with a colour buffer only. Raylib's own adds a depth buffer, which 2D drawing never
     /// reads and which costs 4 bytes a pixel: 10 MB at the device's size.
     /// </summary>
-    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    internal static unsafe RenderTexture2D LoadColorTarget(int width, int height)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         target.Texture = new Texture2D
