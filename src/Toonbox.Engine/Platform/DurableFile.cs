@@ -13,9 +13,16 @@ public static class DurableFile
     /// Writes <paramref name="bytes"/> to a fresh temporary file beside <paramref name="path"/>,
     /// flushes it to disk, renames it over <paramref name="path"/> and flushes the folder.
     /// A failed flush is never retried: whatever it left is not trusted, the caller writes anew.
+    /// A file that already holds exactly these bytes is left as it is: a save that changes nothing then
+    /// costs no flushes, which on a disk are milliseconds at every start and quit.
     /// </summary>
     public static void Replace(string path, byte[] bytes)
     {
+        if (Holds(path, bytes))
+        {
+            return;
+        }
+
         var temporary = $"{path}.{Guid.NewGuid():N}{TemporaryEnding}";
         try
         {
@@ -34,6 +41,20 @@ public static class DurableFile
         }
 
         OperatingSystems.Current.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    /// <summary>True when <paramref name="path"/> is a file of its own, not a link, holding these bytes.</summary>
+    private static bool Holds(string path, byte[] bytes)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            return file.Exists && file.LinkTarget is null && file.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static void TryDelete(string path)

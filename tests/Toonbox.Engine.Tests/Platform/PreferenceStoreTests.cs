@@ -373,6 +373,44 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     /// <summary>Saves 1, then 2 (so the backup holds 1), then damages the main file.</summary>
+    /// <summary>
+    /// What is done after a run that saved the same store twice: to the main file before the next run opens it,
+    /// then to that run's store, by name.
+    /// </summary>
+    private static readonly Dictionary<string, (Action<string> File, Action<FilePreferenceStore> Store)> Changes = new()
+    {
+        ["nothing"] = (_ => { }, _ => { }),
+        ["a value set"] = (_ => { }, store => store.SetInt("stars", 2)),
+        ["a value set to what it was"] = (_ => { }, store => store.SetInt("stars", 1)),
+        ["the file written by hand, same values"] = (file => File.WriteAllText(file, """{"version":1,"ints":{"stars":1},"texts":{}}"""), _ => { }),
+    };
+
+    [Theory]
+    [InlineData("nothing", false, false)]
+    [InlineData("a value set", true, false)]
+    [InlineData("a value set to what it was", false, false)]
+    [InlineData("the file written by hand, same values", true, true)]
+    public void A_save_writes_only_the_files_whose_bytes_it_changes(string change, bool mainWritten, bool backupWritten)
+    {
+        var first = FilePreferenceStore.Open(Config, _log);
+        first.SetInt("stars", 1);
+        first.Save();
+        first.Save();
+        var backupFile = Path.Combine(Config, FilePreferenceStore.BackupFileName);
+        Changes[change].File(MainFile);
+        var store = FilePreferenceStore.Open(Config, _log);
+        Changes[change].Store(store);
+        var longAgo = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(MainFile, longAgo);
+        File.SetLastWriteTimeUtc(backupFile, longAgo);
+
+        store.Save();
+
+        Assert.Equal((mainWritten, backupWritten), (File.GetLastWriteTimeUtc(MainFile) != longAgo, File.GetLastWriteTimeUtc(backupFile) != longAgo));
+        Assert.Equal(store.GetInt("stars"), FilePreferenceStore.Open(Config, _log).GetInt("stars"));
+        Assert.Empty(_log.Lines);
+    }
+
     private void SaveOneThenTwoAndDamageTheFile()
     {
         var store = FilePreferenceStore.Open(Config, _log);
