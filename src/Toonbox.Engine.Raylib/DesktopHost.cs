@@ -206,26 +206,33 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     }
 
     /// <summary>
-    /// The window goes first, so a user who quits sees it go at once; then the sound card, given at most
-    /// <see cref="AudioCloseLimit"/>: a sound server that is slow to let go is not waited for.
+    /// The window goes first, so a user who quits sees it go at once; the sound card closes meanwhile, on a
+    /// thread of its own, and is given at most <see cref="AudioCloseLimit"/> from its start: a sound server
+    /// that is slow to let go is not waited for, and the window's close (some 8 ms on a software GL) is not
+    /// added to that wait.
     /// </summary>
     public void Dispose()
     {
+        var closing = _soundCard is { } soundCard ? StartClosing(soundCard) : null;
+        var closeStarted = TimeProvider.System.GetTimestamp();
         _keepAwake.Dispose();
         _renderer.Dispose();
         _input.Dispose();
         Rl.CloseWindow();
         _display.Dispose();
-        if (_soundCard is { } soundCard)
+        var left = AudioCloseLimit - TimeProvider.System.GetElapsedTime(closeStarted);
+        if (closing is not null && !closing.Join(left > TimeSpan.Zero ? left : TimeSpan.Zero))
         {
-            soundCard.Silence();
-            var closing = new Thread(soundCard.Dispose) { IsBackground = true, Name = "Audio close" };
-            closing.Start();
-            if (!closing.Join(AudioCloseLimit))
-            {
-                _log.Log($"The sound card is still closing after {AudioCloseLimit.TotalMilliseconds:F0} ms; the app exits without waiting.");
-            }
+            _log.Log($"The sound card is still closing after {AudioCloseLimit.TotalMilliseconds:F0} ms; the app exits without waiting.");
         }
+    }
+
+    private static Thread StartClosing(RaylibSoundCard soundCard)
+    {
+        soundCard.Silence();
+        var closing = new Thread(soundCard.Dispose) { IsBackground = true, Name = "Audio close" };
+        closing.Start();
+        return closing;
     }
 
     private void Show(Letterbox letterbox)
