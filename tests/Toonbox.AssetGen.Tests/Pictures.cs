@@ -10,10 +10,13 @@ internal static class Pictures
         SKBitmap.Decode(path) ?? throw new InvalidDataException($"{path} is not a picture");
 
     /// <summary>Width, height, bit depth and colour type from the PNG header.</summary>
-    public static (int Width, int Height, int Depth, int ColorType) Header(string path)
+    public static (int Width, int Height, int Depth, int ColorType) Header(string path) => Header(File.ReadAllBytes(path), path);
+
+    /// <summary>Width, height, bit depth and colour type from the PNG header of <paramref name="png"/>.</summary>
+    public static (int Width, int Height, int Depth, int ColorType) Header(byte[] png, string name = "the picture")
     {
-        var bytes = File.ReadAllBytes(path).AsSpan();
-        Assert.True(bytes[..8].SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), $"{path} is not a PNG");
+        var bytes = png.AsSpan();
+        Assert.True(bytes[..8].SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), $"{name} is not a PNG");
         return (BinaryPrimitives.ReadInt32BigEndian(bytes[16..]), BinaryPrimitives.ReadInt32BigEndian(bytes[20..]), bytes[24], bytes[25]);
     }
 
