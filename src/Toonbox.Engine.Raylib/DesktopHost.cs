@@ -114,6 +114,10 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         Rl.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
         WindowIdentity.ShowIcon(options.IconFile, log);
         Place(options, display.WorkArea());
+        // Mesa's software GL sized the window's buffers when the context was made, at the first size, and
+        // sizes them again only after a swap: this one, while nothing is shown, lets the first frame fill the
+        // window instead of a corner of it, and spares the second frame shown the new buffers' cost.
+        Rl.SwapScreenBuffer();
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
 
         // The font's GPU part is done here, on the thread that owns the GL context.
