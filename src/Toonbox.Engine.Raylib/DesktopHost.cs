@@ -236,9 +236,14 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     {
         var size = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         _framesSinceShown++;
-        if (_renderer.Suspended
-            || (!_renderer.FrameChanged && !_windowChanged && size == _shownSize && _framesSinceShown < RefreshFrames))
+        if (_renderer.Suspended)
         {
+            return;
+        }
+
+        if (!_renderer.FrameChanged && !_windowChanged && size == _shownSize && _framesSinceShown < RefreshFrames)
+        {
+            _renderer.PrepareBlit();
             return;
         }
 
