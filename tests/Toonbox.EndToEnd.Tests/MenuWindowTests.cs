@@ -33,11 +33,9 @@ public sealed class MenuWindowTests(Display display) : IDisposable
 
         // The cards' characters move: by now the window has drawn their part of the screen again many times.
         await Task.Delay(2500);
-        var file = _data.File("window.png");
-        await display.CaptureAsync(file);
+        using var shot = await display.CaptureAsync(_data.File("window.png"));
         app.Kill(entireProcessTree: true);
         await app.WaitForExitAsync();
-        using var shot = SKBitmap.Decode(file);
 
         // The carousel's cards, device rows 250 to 720 across the screen, at the window's scale.
         var window = FirstWindow.On(display.Name);
@@ -55,12 +53,10 @@ public sealed class MenuWindowTests(Display display) : IDisposable
 
         // Held at once, the window keeps the first frame while it is read: the next one follows within 100 ms.
         Assert.Equal(0, Display.Terminate(app.Id, stop));
-        var file = _data.File("first.png");
-        await display.CaptureAsync(file);
+        using var shot = await display.CaptureAsync(_data.File("first.png"));
         Assert.Equal(0, Display.Terminate(app.Id, resume));
         app.Kill(entireProcessTree: true);
         await app.WaitForExitAsync();
-        using var shot = SKBitmap.Decode(file);
 
         // Where the frame did not reach, the window is black; the menu's own dark pixels are a few outlines.
         var window = FirstWindow.On(display.Name);

@@ -95,11 +95,9 @@ public sealed class WindowTests(Display display) : IDisposable
 
         // Mid-swing, the whole X screen as a user sees it.
         await Task.Delay(1500);
-        var file = _data.File("window.png");
-        await display.CaptureAsync(file);
+        using var shot = await display.CaptureAsync(_data.File("window.png"));
         app.Kill(entireProcessTree: true);
         await app.WaitForExitAsync();
-        using var shot = SKBitmap.Decode(file);
 
         // The device screen's row 1880, where the disc swings, is the window's row 1880 x height / 2340
         // (699 of 870 for the first window on Xvfb's 1280x1024).
