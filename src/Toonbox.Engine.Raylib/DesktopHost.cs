@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Toonbox.Engine.Audio;
 using Toonbox.Engine.Host;
@@ -210,26 +211,32 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     }
 
     /// <summary>
-    /// The window goes first, so a user who quits sees it go at once; then the sound card, given at most
-    /// <see cref="AudioCloseLimit"/>: a sound server that is slow to let go is not waited for.
+    /// The sound stops and the window goes at once; the sound card closes beside the window's teardown and
+    /// is given at most <see cref="AudioCloseLimit"/> in all: a sound server that is slow to let go is not
+    /// waited for.
     /// </summary>
     public void Dispose()
     {
+        var closing = _soundCard is { } soundCard ? CloseInBackground(soundCard) : null;
+        var started = Stopwatch.GetTimestamp();
         _keepAwake.Dispose();
         _renderer.Dispose();
         _input.Dispose();
         Rl.CloseWindow();
         _display.Dispose();
-        if (_soundCard is { } soundCard)
+        var left = AudioCloseLimit - Stopwatch.GetElapsedTime(started);
+        if (closing is not null && !closing.Join(left > TimeSpan.Zero ? left : TimeSpan.Zero))
         {
-            soundCard.Silence();
-            var closing = new Thread(soundCard.Dispose) { IsBackground = true, Name = "Audio close" };
-            closing.Start();
-            if (!closing.Join(AudioCloseLimit))
-            {
-                _log.Log($"The sound card is still closing after {AudioCloseLimit.TotalMilliseconds:F0} ms; the app exits without waiting.");
-            }
+            _log.Log($"The sound card is still closing after {AudioCloseLimit.TotalMilliseconds:F0} ms; the app exits without waiting.");
         }
+    }
+
+    private static Thread CloseInBackground(RaylibSoundCard soundCard)
+    {
+        soundCard.Silence();
+        var closing = new Thread(soundCard.Dispose) { IsBackground = true, Name = "Audio close" };
+        closing.Start();
+        return closing;
     }
 
     private void Show(Letterbox letterbox)
