@@ -246,6 +246,26 @@ public sealed class WindowTests(Display display) : IDisposable
         Assert.Contains($"\"width\": {window.Width}", saved, StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public async Task An_unmoved_window_leaves_its_saved_placement_as_it_was()
+    {
+        using (await Screenshot())
+        {
+        }
+
+        var placement = Path.Combine(_data.Path, "config", "window.json");
+        var saved = await File.ReadAllTextAsync(placement);
+        var marked = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(placement, marked);
+
+        using (await Screenshot())
+        {
+        }
+
+        Assert.Equal(marked, File.GetLastWriteTimeUtc(placement));
+        Assert.Equal(saved, await File.ReadAllTextAsync(placement));
+    }
+
     private async Task<SKBitmap> Screenshot(string[]? extra = null, string scene = "Showcase", int frames = 10)
     {
         var file = _data.File("shot.png");
