@@ -114,6 +114,10 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         Rl.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
         WindowIdentity.ShowIcon(options.IconFile, log);
         Place(options, display.WorkArea());
+        // Mesa's software GL sized the window's buffers when the context was made, at the first size, and
+        // sizes them again only after a swap: this one, while nothing is shown, lets the first frame fill the
+        // window instead of a corner of it, and spares the second frame shown the new buffers' cost.
+        Rl.SwapScreenBuffer();
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
 
         // The font's GPU part is done here, on the thread that owns the GL context.
@@ -239,9 +243,14 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     {
         var size = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
         _framesSinceShown++;
-        if (_renderer.Suspended
-            || (!_renderer.FrameChanged && !_windowChanged && size == _shownSize && _framesSinceShown < RefreshFrames))
+        if (_renderer.Suspended)
         {
+            return;
+        }
+
+        if (!_renderer.FrameChanged && !_windowChanged && size == _shownSize && _framesSinceShown < RefreshFrames)
+        {
+            _renderer.PrepareBlit();
             return;
         }
 
@@ -360,8 +369,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             return;
         }
 
+        // Unmoved, the file is left as it is: a durable write costs the quit two syncs.
         var placement = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) || Rl.IsWindowMinimized() ? _windowed : CurrentPlacement();
-        if (placement is not null && !placement.TrySave(file))
+        if (placement is not null && placement != WindowPlacement.Load(file) && !placement.TrySave(file))
         {
             _log.Warning($"Cannot save the window's placement to {file}.");
         }

@@ -27,6 +27,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private bool _unshownAll = true;
     private bool _presented;
     private bool _warmedUp;
+    private bool _blitted;
     private float _windowScale = 1;
     private RectF _unshown;
     private RenderTexture2D _windowTexture;
@@ -204,8 +205,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         if (!_presented)
         {
             // The first frame alone is drawn as a textured quad, one to one and unblended: a blit's own shaders
-            // take the software GL some 30 ms to compile, which would hold back the first frame; the next
-            // frame shown pays them instead, within its step.
+            // take the software GL some 30 ms to compile, which would hold back the first frame; a frame
+            // with nothing new to show compiles them (PrepareBlit), else the next frame shown does.
             _presented = true;
             Rlgl.DisableColorBlend();
             Rl.DrawTextureRec(_windowTexture.Texture, new Rectangle(0, 0, windowWidth, -windowHeight), Vector2.Zero, Raylib_cs.Color.White);
@@ -216,9 +217,28 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
         // Blitted, not drawn as a textured quad: the texture covers the whole window one to one, and a
         // software GL shades a quad pixel by pixel (7 % of an idle menu's CPU, bench/run).
+        BlitToWindow(windowWidth, windowHeight);
+    }
+
+    /// <summary>
+    /// For a frame that shows nothing new: the first blit's shaders are compiled here, with one pixel, in a
+    /// frame with time to spare, instead of on top of the next frame shown. The pixel lands in the back
+    /// buffer, which the next frame shown covers whole.
+    /// </summary>
+    internal void PrepareBlit()
+    {
+        if (_presented && !_blitted)
+        {
+            BlitToWindow(1, 1);
+        }
+    }
+
+    private void BlitToWindow(int width, int height)
+    {
+        _blitted = true;
         Rlgl.BindFramebuffer(GlReadFramebuffer, _windowTexture.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, windowWidth, windowHeight, 0, 0, windowWidth, windowHeight, GlColorBufferBit);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 

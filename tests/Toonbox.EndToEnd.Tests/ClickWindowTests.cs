@@ -87,10 +87,9 @@ public sealed class ClickWindowTests(Display display) : IDisposable
         var colour = SKColor.Empty;
         while (waited.Elapsed < TimeSpan.FromSeconds(15))
         {
-            await display.CaptureAsync(shot);
-            using (var bitmap = SKBitmap.Decode(shot))
+            using (var bitmap = await display.CaptureAsync(shot))
             {
-                colour = bitmap?.GetPixel(5, (int)(125 * Scale)) ?? SKColor.Empty;
+                colour = bitmap.GetPixel(5, (int)(125 * Scale));
             }
 
             if (seen(colour))

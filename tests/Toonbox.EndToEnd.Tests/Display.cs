@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SkiaSharp;
 
 namespace Toonbox.EndToEnd.Tests;
 
@@ -62,8 +63,11 @@ public sealed partial class Display : IDisposable
             ? "No X server and no Xvfb found"
             : null;
 
-    /// <summary>Saves the whole X screen, windows and all, as a PNG (with ImageMagick's import).</summary>
-    public async Task CaptureAsync(string file)
+    /// <summary>
+    /// The whole X screen, windows and all, as a user sees it: saved as a PNG to <paramref name="file"/>
+    /// (with ImageMagick's import) and read back.
+    /// </summary>
+    public async Task<SKBitmap> CaptureAsync(string file)
     {
         var start = new ProcessStartInfo(FindOnPath("import") ?? "import") { UseShellExecute = false };
         foreach (var arg in new[] { "-display", Name, "-window", "root", file })
@@ -76,6 +80,7 @@ public sealed partial class Display : IDisposable
         using var capture = Process.Start(start) ?? throw new InvalidOperationException("import did not start.");
 #pragma warning restore RS0030
         await capture.WaitForExitAsync();
+        return SKBitmap.Decode(file) ?? throw new InvalidOperationException($"import wrote no picture of {Name}.");
     }
 
     /// <summary>Runs xdotool's words on this display: the fake mouse and keyboard of a user.</summary>

@@ -33,11 +33,9 @@ public sealed class MenuWindowTests(Display display) : IDisposable
 
         // The cards' characters move: by now the window has drawn their part of the screen again many times.
         await Task.Delay(2500);
-        var file = _data.File("window.png");
-        await display.CaptureAsync(file);
+        using var shot = await display.CaptureAsync(_data.File("window.png"));
         app.Kill(entireProcessTree: true);
         await app.WaitForExitAsync();
-        using var shot = SKBitmap.Decode(file);
 
         // The carousel's cards, device rows 250 to 720 across the screen, at the window's scale.
         var window = FirstWindow.On(display.Name);
@@ -45,6 +43,34 @@ public sealed class MenuWindowTests(Display display) : IDisposable
         var area = new SKRectI(
             window.X + (int)(30 * scale), window.Y + (int)(250 * scale), window.X + (int)(1050 * scale), window.Y + (int)(720 * scale));
         Assert.Empty(Seams(shot, area));
+    }
+
+    [WindowCaptureFact]
+    public async Task The_first_frame_shown_fills_the_whole_window()
+    {
+        const int stop = 19, resume = 18;
+        using var app = await AppProcess.StartShownAsync(display.Name, "--data-dir", _data.Path, "--ads", "never", "--now", "2026-03-14T12:00:00Z");
+
+        // Held at once, the window keeps the first frame while it is read: the next one follows within 100 ms.
+        Assert.Equal(0, Display.Terminate(app.Id, stop));
+        using var shot = await display.CaptureAsync(_data.File("first.png"));
+        Assert.Equal(0, Display.Terminate(app.Id, resume));
+        app.Kill(entireProcessTree: true);
+        await app.WaitForExitAsync();
+
+        // Where the frame did not reach, the window is black; the menu's own dark pixels are a few outlines.
+        var window = FirstWindow.On(display.Name);
+        var (half, halfHeight) = (window.Width / 2, window.Height / 2);
+        var blackQuarters = new[] { (0, 0), (half, 0), (0, halfHeight), (half, halfHeight) }
+            .Select(corner => (corner, share: BlackShare(shot, new SKRectI(window.X + corner.Item1, window.Y + corner.Item2, window.X + corner.Item1 + half, window.Y + corner.Item2 + halfHeight))))
+            .Where(quarter => quarter.share > 0.02)
+            .ToList();
+        Assert.True(blackQuarters.Count == 0, $"black quarters of the window (corner, share): {string.Join(", ", blackQuarters)}");
+
+        // And its top is the menu's top bar, not a piece of the frame's bottom.
+        var scale = window.Height / 2340f;
+        var bar = shot.GetPixel(window.X + (int)(10 * scale), window.Y + (int)(125 * scale));
+        Assert.True(bar.Blue > 200 && bar.Red < 160 && bar.Green < 120, $"top bar: {bar}");
     }
 
     /// <summary>
@@ -77,6 +103,22 @@ public sealed class MenuWindowTests(Display display) : IDisposable
         }
 
         return seams;
+    }
+
+    private static double BlackShare(SKBitmap shot, SKRectI area)
+    {
+        var (black, all) = (0, 0);
+        for (var y = area.Top; y < area.Bottom; y += 4)
+        {
+            for (var x = area.Left; x < area.Right; x += 4)
+            {
+                var c = shot.GetPixel(x, y);
+                black += c.Red + c.Green + c.Blue < 30 ? 1 : 0;
+                all++;
+            }
+        }
+
+        return (double)black / all;
     }
 
     private static bool IsMarkRed(SKColor c) => c.Red > 200 && c.Green < 130 && c.Blue < 130;

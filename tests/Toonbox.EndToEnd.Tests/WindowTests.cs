@@ -95,11 +95,9 @@ public sealed class WindowTests(Display display) : IDisposable
 
         // Mid-swing, the whole X screen as a user sees it.
         await Task.Delay(1500);
-        var file = _data.File("window.png");
-        await display.CaptureAsync(file);
+        using var shot = await display.CaptureAsync(_data.File("window.png"));
         app.Kill(entireProcessTree: true);
         await app.WaitForExitAsync();
-        using var shot = SKBitmap.Decode(file);
 
         // The device screen's row 1880, where the disc swings, is the window's row 1880 x height / 2340
         // (699 of 870 for the first window on Xvfb's 1280x1024).
@@ -246,6 +244,26 @@ public sealed class WindowTests(Display display) : IDisposable
         var saved = await File.ReadAllTextAsync(placement);
         Assert.Contains($"\"height\": {window.Height}", saved, StringComparison.Ordinal);
         Assert.Contains($"\"width\": {window.Width}", saved, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public async Task An_unmoved_window_leaves_its_saved_placement_as_it_was()
+    {
+        using (await Screenshot())
+        {
+        }
+
+        var placement = Path.Combine(_data.Path, "config", "window.json");
+        var saved = await File.ReadAllTextAsync(placement);
+        var marked = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(placement, marked);
+
+        using (await Screenshot())
+        {
+        }
+
+        Assert.Equal(marked, File.GetLastWriteTimeUtc(placement));
+        Assert.Equal(saved, await File.ReadAllTextAsync(placement));
     }
 
     private async Task<SKBitmap> Screenshot(string[]? extra = null, string scene = "Showcase", int frames = 10)
