@@ -369,9 +369,8 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             return;
         }
 
-        // Unmoved, the file is left as it is: a durable write costs the quit two syncs.
         var placement = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) || Rl.IsWindowMinimized() ? _windowed : CurrentPlacement();
-        if (placement is not null && placement != WindowPlacement.Load(file) && !placement.TrySave(file))
+        if (placement is not null && !placement.TrySave(file))
         {
             _log.Warning($"Cannot save the window's placement to {file}.");
         }
