@@ -42,8 +42,9 @@ public sealed class LinuxSystem : UnixSystem
     /// <summary>
     /// Decoded pictures are freed once uploaded, but glibc keeps the freed pages in its arenas. Its trim gives
     /// back the free top of the main arena only; the second arena's top goes back when a free leaves it over
-    /// the trim threshold, which glibc raises with each large block freed (to 8 MiB and more in the start-up's
-    /// decodes). So from the first trim on, after the start-up, the threshold stays at 1 MiB.
+    /// the trim threshold, which glibc raises to twice the largest mapped block freed: megabytes, after the
+    /// start-up's decodes, and 3 MiB of the menu stayed. So from the first trim on, after the start-up, the
+    /// threshold stays at 1 MiB (which also stops glibc moving its mmap threshold, as the start-up set it).
     /// </summary>
     public override void TrimNativeHeap()
     {
