@@ -37,7 +37,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         DeviceWidth = deviceWidth;
         DeviceHeight = deviceHeight;
         _font = font;
-        _textures = new TextureCache(log, OperatingSystems.Current.TrimNativeHeap);
+        _textures = new TextureCache(log, new FreedMemory(OperatingSystems.Current.TrimNativeHeap).ReturnInBackground);
     }
 
     public int DeviceWidth { get; }

@@ -19,6 +19,8 @@ public sealed class LinuxSystem : UnixSystem
 
     protected override string OpenerProgram => "xdg-open";
 
+    private bool _trimThresholdFixed;
+
     /// <summary>The first variable that is set, as it stands ("tr_TR.UTF-8"), or null.</summary>
     public override string? UserLanguage(Func<string, string?> variable) =>
         LanguageVariables.Select(variable).FirstOrDefault(value => !string.IsNullOrEmpty(value));
@@ -37,8 +39,24 @@ public sealed class LinuxSystem : UnixSystem
         }
     }
 
-    /// <summary>Decoded pictures are freed once uploaded, but glibc keeps the freed pages in its arenas.</summary>
-    public override void TrimNativeHeap() => IfGlibc(() => MallocTrim(0));
+    /// <summary>
+    /// Decoded pictures are freed once uploaded, but glibc keeps the freed pages in its arenas. Its trim gives
+    /// back the free top of the main arena only; the second arena's top goes back when a free leaves it over
+    /// the trim threshold, which glibc raises to twice the largest mapped block freed: megabytes, after the
+    /// start-up's decodes, and 3 MiB of the menu stayed. So from the first trim on, after the start-up, the
+    /// threshold stays at 1 MiB (which also stops glibc moving its mmap threshold, as the start-up set it).
+    /// </summary>
+    public override void TrimNativeHeap()
+    {
+        const int trimThresholdParameter = -1;
+        if (!_trimThresholdFixed && Environment.GetEnvironmentVariable("MALLOC_TRIM_THRESHOLD_") is null && Environment.GetEnvironmentVariable("GLIBC_TUNABLES") is null)
+        {
+            IfGlibc(() => MallocOption(trimThresholdParameter, 1 << 20));
+        }
+
+        _trimThresholdFixed = true;
+        IfGlibc(() => MallocTrim(0));
+    }
 
     // A C library without glibc's heap calls (musl) has no per-thread arenas to bound or trim either.
     private static void IfGlibc(Func<int> call)
