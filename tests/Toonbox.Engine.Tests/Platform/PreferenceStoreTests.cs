@@ -372,7 +372,6 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(FilePreferenceStore.BackupFileName, line.Text, StringComparison.Ordinal);
     }
 
-    /// <summary>Saves 1, then 2 (so the backup holds 1), then damages the main file.</summary>
     /// <summary>
     /// What is done after a run that saved the same store twice: to the main file before the next run opens it,
     /// then to that run's store, by name.
@@ -411,6 +410,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    /// <summary>Saves 1, then 2 (so the backup holds 1), then damages the main file.</summary>
     private void SaveOneThenTwoAndDamageTheFile()
     {
         var store = FilePreferenceStore.Open(Config, _log);
