@@ -33,10 +33,7 @@ public sealed class LinuxSystem : UnixSystem
     public override void LimitNativeHeap()
     {
         const int arenaMaxParameter = -8;
-        if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is null && Environment.GetEnvironmentVariable("GLIBC_TUNABLES") is null)
-        {
-            IfGlibc(() => MallocOption(arenaMaxParameter, 2));
-        }
+        SetHeapOption(arenaMaxParameter, 2, "MALLOC_ARENA_MAX");
     }
 
     /// <summary>
@@ -49,13 +46,22 @@ public sealed class LinuxSystem : UnixSystem
     public override void TrimNativeHeap()
     {
         const int trimThresholdParameter = -1;
-        if (!_trimThresholdFixed && Environment.GetEnvironmentVariable("MALLOC_TRIM_THRESHOLD_") is null && Environment.GetEnvironmentVariable("GLIBC_TUNABLES") is null)
+        if (!_trimThresholdFixed)
         {
-            IfGlibc(() => MallocOption(trimThresholdParameter, 1 << 20));
+            SetHeapOption(trimThresholdParameter, 1 << 20, "MALLOC_TRIM_THRESHOLD_");
+            _trimThresholdFixed = true;
         }
 
-        _trimThresholdFixed = true;
         IfGlibc(() => MallocTrim(0));
+    }
+
+    // A setting the user made, through its own variable or glibc's tunables, stands.
+    private static void SetHeapOption(int parameter, int value, string userVariable)
+    {
+        if (Environment.GetEnvironmentVariable(userVariable) is null && Environment.GetEnvironmentVariable("GLIBC_TUNABLES") is null)
+        {
+            IfGlibc(() => MallocOption(parameter, value));
+        }
     }
 
     // A C library without glibc's heap calls (musl) has no per-thread arenas to bound or trim either.
