@@ -24,12 +24,6 @@ public sealed class DesktopHost : IFrameHost, IDisposable
     /// </summary>
     private const int RefreshFrames = 10;
 
-    /// <summary>
-    /// Long enough for a sound card that lets go at once. Through a sound server the close often takes
-    /// longer, up to 2 s (bench/run's bare program with sound), which a quitting user would wait out.
-    /// </summary>
-    private static readonly TimeSpan AudioCloseLimit = TimeSpan.FromMilliseconds(20);
-
     private readonly IDisplayConnection _display;
     private readonly DesktopOptions _options;
     private readonly IDebugLog _log;
@@ -211,9 +205,9 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
     /// <summary>
     /// The window goes first, so a user who quits sees it go at once; the sound card closes meanwhile, on a
-    /// thread of its own, and is given at most <see cref="AudioCloseLimit"/> from its start: a sound server
-    /// that is slow to let go is not waited for, and the window's close (some 8 ms on a software GL) is not
-    /// added to that wait.
+    /// thread of its own, and is given at most the system's <see cref="IDesktopSystem.SoundCardCloseWait"/> from
+    /// its start: a sound server that is slow to let go is not waited for, and the window's close (some 8 ms on a
+    /// software GL) is not added to that wait.
     /// </summary>
     public void Dispose()
     {
@@ -224,10 +218,10 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         _input.Dispose();
         Rl.CloseWindow();
         _display.Dispose();
-        var left = AudioCloseLimit - TimeProvider.System.GetElapsedTime(closeStarted);
+        var left = DesktopSystems.Current.SoundCardCloseWait - TimeProvider.System.GetElapsedTime(closeStarted);
         if (closing is not null && !closing.Join(left > TimeSpan.Zero ? left : TimeSpan.Zero))
         {
-            _log.Log($"The sound card is still closing after {AudioCloseLimit.TotalMilliseconds:F0} ms; the app exits without waiting.");
+            _log.Log($"The sound card is still closing after {TimeProvider.System.GetElapsedTime(closeStarted).TotalMilliseconds:F0} ms; the app exits without waiting.");
         }
     }
 

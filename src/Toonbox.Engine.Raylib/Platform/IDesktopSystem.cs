@@ -29,6 +29,12 @@ internal interface IDesktopSystem
     /// </summary>
     void PrepareNativeLibraries(IDisplayConnection display);
 
+    /// <summary>
+    /// How long quitting waits for the sound card to let go, counted from when it starts closing beside the
+    /// window's own close; one still closing then is left to the process's end.
+    /// </summary>
+    TimeSpan SoundCardCloseWait { get; }
+
     /// <summary>Before the window opens: the app id the desktop knows the window by (X11's WM_CLASS).</summary>
     void NameApp(string appId);
 

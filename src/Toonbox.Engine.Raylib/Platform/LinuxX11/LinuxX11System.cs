@@ -37,6 +37,14 @@ internal sealed partial class LinuxX11System : NullDesktop
     }
 
     /// <summary>
+    /// None beyond the window's close: through a sound server (PulseAudio, or PipeWire in its place) the card's
+    /// thread takes up to 2 s to stop, so a wait always ran out, and the server drops the stream of a process
+    /// that ends; a card opened directly has let go by the time the window is closed, and the kernel closes it
+    /// with the process otherwise.
+    /// </summary>
+    public override TimeSpan SoundCardCloseWait => TimeSpan.Zero;
+
+    /// <summary>
     /// GLFW names the X11 window class after RESOURCE_NAME when it is set (else after the title), read from
     /// the native environment, which .NET's own environment does not reach.
     /// </summary>

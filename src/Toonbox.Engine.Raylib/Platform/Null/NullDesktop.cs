@@ -18,6 +18,9 @@ internal class NullDesktop : IDesktopSystem
     {
     }
 
+    /// <summary>Long enough for a card that lets go at once, as one opened directly does.</summary>
+    public virtual TimeSpan SoundCardCloseWait => TimeSpan.FromMilliseconds(20);
+
     public virtual void NameApp(string appId)
     {
     }
