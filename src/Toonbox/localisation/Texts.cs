@@ -20,6 +20,9 @@ public static class Texts
     /// <summary>The tables' resource name in this assembly.</summary>
     public const string TableName = "Toonbox.localisation.Strings";
 
+    /// <summary>The table's pattern for <see cref="Date"/>, not a text shown by itself.</summary>
+    public const string DateFormatKey = "Jams.DateFormat";
+
     private static readonly ResourceManager Table = new(TableName, typeof(Texts).Assembly);
 
     // Each engine shows its own language, so app hosts side by side keep theirs apart.
@@ -62,10 +65,14 @@ public static class Texts
 
     public static string Format(string key, string value) => string.Format(Culture, Get(key), value);
 
-    /// <summary>A date and time as the language writes them short, with plain spaces: our font has no narrow ones.</summary>
+    /// <summary>
+    /// A date and time as the language writes them short, by the table's own pattern: the system's culture
+    /// data differs by OS and version, and a Linux build carries none.
+    /// </summary>
     public static string Date(DateTime local)
     {
-        var text = local.ToString("g", Culture).Replace('\u202F', ' ').Replace('\u00A0', ' ');
+        var pattern = Table.GetString(DateFormatKey, Culture) ?? "g";
+        var text = local.ToString(pattern, CultureInfo.InvariantCulture);
         return Rewrite is { } rewrite ? rewrite(text) : text;
     }
 

@@ -91,8 +91,9 @@ public sealed class TextFitTests
 
         Assert.Empty(problems);
         // Texts drawn by the overlays, or set in code: the volume's, the jam toast's (which fits its panel), the
-        // record button's (set by the recorder, which these scenes run without), and the keys page's, which fits its own.
-        var elsewhere = new[] { "Offline", "Volume.Percent", "Volume.Level", "Volume.Muted", "Jam.PlayIt", "Jam.Saved", "Jam.SaveFailed", "Jam.Saving", "Jam.Record" };
+        // record button's (set by the recorder, which these scenes run without), and the keys page's, which fits its own;
+        // the date pattern is no text by itself.
+        var elsewhere = new[] { "Offline", "Volume.Percent", "Volume.Level", "Volume.Muted", "Jam.PlayIt", "Jam.Saved", "Jam.SaveFailed", "Jam.Saving", "Jam.Record", Texts.DateFormatKey };
         Assert.Equal(
             Keys(CultureInfo.InvariantCulture).Except(elsewhere).Where(static k => !k.StartsWith("KeysPage.", StringComparison.Ordinal)),
             laidOut.Order(StringComparer.Ordinal));

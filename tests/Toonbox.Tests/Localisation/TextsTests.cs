@@ -1,3 +1,4 @@
+using System.Globalization;
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
 using Toonbox.Engine.Ui;
@@ -38,14 +39,17 @@ public sealed class TextsTests
         Assert.Equal(language, Texts.Match(code, tables.Split(' ')));
 
     [Theory]
-    [InlineData("en", "1/2/2027 3:04 PM")]
-    [InlineData("tr", "2.01.2027 15:04")]
-    public void A_date_is_written_as_the_language_writes_it_with_plain_spaces(string language, string shown)
+    [InlineData("en", "2027-01-02T15:04", "1/2/2027 3:04 PM")]
+    [InlineData("en", "2026-12-31T09:05", "12/31/2026 9:05 AM")]
+    [InlineData("en", "2026-12-31T00:30", "12/31/2026 12:30 AM")]
+    [InlineData("tr", "2027-01-02T15:04", "2.01.2027 15:04")]
+    [InlineData("tr", "2026-12-31T09:05", "31.12.2026 09:05")]
+    public void A_date_is_written_as_the_language_writes_it_with_plain_spaces(string language, string local, string shown)
     {
         using var app = new AppHost();
         Texts.Start(language, app.Preferences, null);
 
-        Assert.Equal(shown, Texts.Date(new DateTime(2027, 1, 2, 15, 4, 0)));
+        Assert.Equal(shown, Texts.Date(DateTime.ParseExact(local, "yyyy-MM-ddTHH:mm", CultureInfo.InvariantCulture)));
     }
 
     [Theory]
