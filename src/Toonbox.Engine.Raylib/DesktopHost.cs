@@ -71,7 +71,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
             return null;
         }
 
-        system.PrepareNativeLibraries(display);
+        var nativeSettings = system.PrepareNativeLibraries(display, options.AppId);
 
         // What needs no GL context is done on a worker while this thread opens the window, which takes longer.
         (FontAtlas? Atlas, string Problem) font = (null, "");
@@ -91,13 +91,13 @@ public sealed class DesktopHost : IFrameHost, IDisposable
         // stop the clocks and starve the music stream. No high-DPI flag: it mis-sizes after a resize, and
         // the canvas is scaled by us anyway.
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
-        system.NameApp(options.AppId);
         Rl.InitWindow(options.DeviceWidth / 4, options.DeviceHeight / 4, options.Title);
         if (!Rl.IsWindowReady())
         {
             // Without this check the first draw would crash inside raylib.
             log.Error(NoDisplay);
             worker.Join();
+            nativeSettings.Dispose();
             soundCard?.Dispose();
             display.Dispose();
             return null;
@@ -116,6 +116,7 @@ public sealed class DesktopHost : IFrameHost, IDisposable
 
         // The font's GPU part is done here, on the thread that owns the GL context.
         worker.Join();
+        nativeSettings.Dispose();
         var renderer = new RaylibRenderer(options.DeviceWidth, options.DeviceHeight, GlyphFont.Upload(font.Atlas, font.Problem, log), log);
         return new DesktopHost(options, log, display, renderer, soundCard, options.RawInput ? OpenRawInput(system) : null);
     }

@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Toonbox.Engine.Raylib;
 
-/// <summary>The window's icon (its app id is the platform's: <see cref="Platform.IDesktopSystem.NameApp"/>).</summary>
+/// <summary>The window's icon (its app id is the platform's: <see cref="Platform.IDesktopSystem.PrepareNativeLibraries"/>).</summary>
 internal static class WindowIdentity
 {
     /// <summary>After the window opens; a missing or unreadable icon is logged and the window keeps the default.</summary>

@@ -73,6 +73,26 @@ public sealed class MenuWindowTests(Display display) : IDisposable
         Assert.True(bar.Blue > 200 && bar.Red < 160 && bar.Green < 120, $"top bar: {bar}");
     }
 
+    /// <summary>The window's one typed character, '?' (Shift and slash here), comes through X's input method.</summary>
+    [WindowCaptureFact]
+    public async Task A_typed_question_mark_opens_the_keys_page()
+    {
+        using var app = await AppProcess.StartShownAsync(display.Name, "--data-dir", _data.Path, "--ads", "never", "--now", "2026-03-14T12:00:00Z");
+        await display.XdotoolAsync("key question");
+        await Task.Delay(500);
+        using var shot = await display.CaptureAsync(_data.File("keys.png"));
+        app.Kill(entireProcessTree: true);
+        await app.WaitForExitAsync();
+
+        // The page dims the menu's blue top bar and sets its pale panel over the middle of the screen.
+        var window = FirstWindow.On(display.Name);
+        var scale = window.Height / 2340f;
+        var bar = shot.GetPixel(window.X + (int)(10 * scale), window.Y + (int)(125 * scale));
+        Assert.True(bar.Blue < 120, $"top bar not dimmed: {bar}");
+        var middle = shot.GetPixel(window.X + (window.Width / 2), window.Y + (window.Height / 2));
+        Assert.True(middle.Red > 235 && middle.Green > 232 && middle.Blue > 240, $"no keys page in the middle: {middle}");
+    }
+
     /// <summary>
     /// Rows and columns of the area along most of which each pixel stands out from both its neighbours across
     /// the line, the same way: a 1-pixel line that no picture of the menu draws, left by a redraw.

@@ -25,18 +25,17 @@ internal interface IDesktopSystem
     /// <summary>
     /// Before the window, its GL context and the sound card are made, and before other threads start: what
     /// they read from the native environment (the software GL's threads, <see cref="SoftwareGlThreads"/>; the
-    /// sound server's buffer).
+    /// sound server's buffer; the input method's compose table; the app id the desktop knows the window by,
+    /// X11's WM_CLASS).
     /// </summary>
-    void PrepareNativeLibraries(IDisplayConnection display);
+    /// <returns>What puts those settings back once the window and the sound card are open.</returns>
+    IDisposable PrepareNativeLibraries(IDisplayConnection display, string appId);
 
     /// <summary>
     /// How long quitting waits for the sound card to let go, counted from when it starts closing beside the
     /// window's own close; one still closing then is left to the process's end.
     /// </summary>
     TimeSpan SoundCardCloseWait { get; }
-
-    /// <summary>Before the window opens: the app id the desktop knows the window by (X11's WM_CLASS).</summary>
-    void NameApp(string appId);
 
     /// <summary>The system's font folders, the user's own first: where a fallback font is looked for.</summary>
     IEnumerable<string> FontFolders();

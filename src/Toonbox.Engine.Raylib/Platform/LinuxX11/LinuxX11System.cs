@@ -24,17 +24,30 @@ internal sealed partial class LinuxX11System : NullDesktop
     /// </summary>
     public const int SoundServerLatencyMs = 20;
 
-    /// <summary>Set in the native environment, which Mesa and the sound server's client read and .NET's own does not reach; never over the user's own.</summary>
-    public override void PrepareNativeLibraries(IDisplayConnection display)
+    /// <summary>Each never over the user's own but the app id; put back once the window and the sound card are open.</summary>
+    public override IDisposable PrepareNativeLibraries(IDisplayConnection display, string appId)
     {
+        var environment = new NativeEnvironment();
         var pixels = display is X11Display x11 ? x11.ScreenPixels() : 0;
         if (SoftwareGlThreads.Choose(Environment.GetEnvironmentVariable, HasRenderNode(), Environment.ProcessorCount, pixels) is { } threads)
         {
-            _ = SetNativeEnvironment(SoftwareGlThreads.Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+            environment.Set(SoftwareGlThreads.Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        _ = SetNativeEnvironment("PULSE_LATENCY_MSEC", SoundServerLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        environment.Set("PULSE_LATENCY_MSEC", SoundServerLatencyMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        environment.Set("XCOMPOSEFILE", NoComposeTable);
+
+        // GLFW names the X11 window class after RESOURCE_NAME when it is set, else after the title.
+        environment.Set("RESOURCE_NAME", appId, overUsers: true);
+        return environment;
     }
+
+    /// <summary>
+    /// The compose table the window's input method reads, unless the user chose one: none. The app takes no typed
+    /// text, and its one typed character, '?', is typed without composing on every layout; the locale's table
+    /// (6,000 lines, read twice as the window opens) cost every start some 25 ms.
+    /// </summary>
+    private const string NoComposeTable = "/dev/null";
 
     /// <summary>
     /// None beyond the window's close: through a sound server (PulseAudio, or PipeWire in its place) the card's
@@ -43,12 +56,6 @@ internal sealed partial class LinuxX11System : NullDesktop
     /// with the process otherwise.
     /// </summary>
     public override TimeSpan SoundCardCloseWait => TimeSpan.Zero;
-
-    /// <summary>
-    /// GLFW names the X11 window class after RESOURCE_NAME when it is set (else after the title), read from
-    /// the native environment, which .NET's own environment does not reach.
-    /// </summary>
-    public override void NameApp(string appId) => _ = SetNativeEnvironment("RESOURCE_NAME", appId, 1);
 
     public override IEnumerable<string> FontFolders()
     {
@@ -75,9 +82,6 @@ internal sealed partial class LinuxX11System : NullDesktop
             return false;
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetNativeEnvironment(string name, string value, int overwrite);
 
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]

@@ -14,22 +14,23 @@ internal class NullDesktop : IDesktopSystem
 
     public virtual KeepAwake KeepAwake(IDisplayConnection display, IDebugLog log) => new(null, null, TimeProvider.System, log);
 
-    public virtual void PrepareNativeLibraries(IDisplayConnection display)
-    {
-    }
+    public virtual IDisposable PrepareNativeLibraries(IDisplayConnection display, string appId) => new NothingToPutBack();
 
     /// <summary>Long enough for a card that lets go at once, as one opened directly does.</summary>
     public virtual TimeSpan SoundCardCloseWait => TimeSpan.FromMilliseconds(20);
-
-    public virtual void NameApp(string appId)
-    {
-    }
 
     public virtual IEnumerable<string> FontFolders() => [];
 
     public virtual string? MatchFont(string family) => null;
 
     public virtual unsafe int FormatLog(byte* buffer, nuint size, sbyte* format, sbyte* args) => -1;
+
+    private sealed class NothingToPutBack : IDisposable
+    {
+        public void Dispose()
+        {
+        }
+    }
 
     /// <summary>Where the window system needs no connection of ours before raylib's.</summary>
     protected sealed class NoConnection : IDisplayConnection
