@@ -24,10 +24,14 @@ public readonly record struct DrawCommand(
 public sealed class RecordingRenderer(FontAdvances? font = null) : IRenderer
 {
     private readonly List<DrawCommand> _commands = [];
+    private readonly List<(Sprite Sprite, RectF Destination)> _prefetched = [];
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
     public int ReleasedTextures { get; private set; }
+
+    /// <summary>Every sprite readied ahead since the start, in order, with where it was to be drawn.</summary>
+    public IReadOnlyList<(Sprite Sprite, RectF Destination)> Prefetched => _prefetched;
 
     /// <summary>When false, nothing is kept: for benchmarks of the draw pass itself.</summary>
     public bool Recording { get; set; } = true;
@@ -40,6 +44,8 @@ public sealed class RecordingRenderer(FontAdvances? font = null) : IRenderer
         Add(new DrawCommand(DrawKind.SlicedSprite, destination, tint, sprite, BorderScale: borderScale));
 
     public void DrawRectangle(RectF destination, Color color) => Add(new DrawCommand(DrawKind.Rectangle, destination, color));
+
+    public void Prefetch(Sprite sprite, RectF destination) => _prefetched.Add((sprite, destination));
 
     public void DrawText(string text, Vector2 position, float fontSize, Color color) =>
         Add(new DrawCommand(DrawKind.Text, new RectF(position.X, position.Y, MeasureText(text, fontSize), fontSize), color, Text: text, FontSize: fontSize));
