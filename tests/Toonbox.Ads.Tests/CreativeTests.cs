@@ -85,10 +85,10 @@ public sealed class CreativeTests : IDisposable
         var ad = (FullScreenAd)rig.Load(rig.Create(format));
 
         ad.PrepareToShow();
-        var prefetched = Assert.Single(rig.Host.Recorder!.Prefetched);
         ad.Show();
         rig.Host.RunFrame();
 
+        var prefetched = Assert.Single(rig.Host.Recorder!.Prefetched);
         var drawn = rig.Drawn.Single(c => c.Kind == DrawKind.Sprite);
         Assert.Same(drawn.Sprite, prefetched.Sprite);
         Assert.Equal(drawn.Rect, prefetched.Destination);
@@ -119,6 +119,7 @@ public sealed class CreativeTests : IDisposable
         }
 
         ad.PrepareToShow();
+        rig.Host.RunFrame();
 
         Assert.Empty(rig.Host.Recorder!.Prefetched);
     }
