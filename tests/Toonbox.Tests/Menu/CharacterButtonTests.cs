@@ -97,6 +97,7 @@ public sealed class CharacterButtonTests
     {
         using var app = new AppHost();
         app.Resources.AddSprite("Sprites/Ads/Interstitial");
+        app.Resources.AddSprite("Sprites/Backgrounds/Loading");
         app.StartMainMod();
         app.Host.RunSeconds(2);
         var recorder = app.Host.Recorder!;
