@@ -26,10 +26,16 @@ internal static class AdDrawing
             return;
         }
 
+        renderer.DrawSprite(sprite, CreativeBounds(sprite, area), Color.White);
+    }
+
+    /// <summary>Where the creative is drawn in the area: scaled to fit and centred.</summary>
+    public static RectF CreativeBounds(Sprite sprite, RectF area)
+    {
         var fit = MathF.Min(area.Width / sprite.Width, area.Height / sprite.Height);
         var size = new Vector2(sprite.Width * fit, sprite.Height * fit);
         var corner = area.Center - (size / 2);
-        renderer.DrawSprite(sprite, new RectF(corner.X, corner.Y, size.X, size.Y), Color.White);
+        return new RectF(corner.X, corner.Y, size.X, size.Y);
     }
 
     /// <summary>The yellow "Test Ad" tag with its top-left corner at a point.</summary>

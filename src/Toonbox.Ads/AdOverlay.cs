@@ -21,6 +21,8 @@ internal sealed class AdOverlay(AdNetwork network, DeviceScreen screen, Resource
 
     public bool BlocksApp => Showing is not null;
 
+    public bool CoversScreen => Showing is not null;
+
     public void Add(BannerView banner) => _banners.Add(banner);
 
     public void Remove(BannerView banner) => _banners.Remove(banner);
@@ -66,8 +68,15 @@ internal sealed class AdOverlay(AdNetwork network, DeviceScreen screen, Resource
         return false;
     }
 
+    /// <summary>The full-screen ad alone while one shows, as it covers the banners too; else the banners.</summary>
     public void Draw(IRenderer renderer, DeviceScreen screen)
     {
+        if (Showing is { } ad)
+        {
+            ad.Draw(renderer, screen, SpriteOf(ad.Creative));
+            return;
+        }
+
         foreach (var banner in _banners)
         {
             if (banner.IsShowing)
@@ -75,12 +84,10 @@ internal sealed class AdOverlay(AdNetwork network, DeviceScreen screen, Resource
                 banner.Draw(renderer, screen, SpriteOf(Creative.Banner));
             }
         }
-
-        Showing?.Draw(renderer, screen, SpriteOf(Showing.Creative));
     }
 
     // Loaded once: a missing creative is not looked for on disk again every frame.
-    private Sprite? SpriteOf(Creative creative)
+    internal Sprite? SpriteOf(Creative creative)
     {
         if (!_sprites.TryGetValue(creative, out var sprite))
         {

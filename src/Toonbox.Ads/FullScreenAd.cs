@@ -73,6 +73,19 @@ public abstract class FullScreenAd : Ad
         RaiseOpening();
     }
 
+    /// <summary>
+    /// Says the loaded ad is to be shown within a few frames: its picture starts to be readied now, between
+    /// frames, so the frame that shows it need not wait for it. Nothing is held for long: a picture not shown
+    /// is let go like any other undrawn one. Without a loaded ad nothing happens.
+    /// </summary>
+    public void PrepareToShow()
+    {
+        if (IsLoaded() && Sdk.Overlay.SpriteOf(Creative) is { } sprite)
+        {
+            Sdk.Engine.Renderer.Prefetch(sprite, AdDrawing.CreativeBounds(sprite, CreativeArea(Sdk.Engine.Screen)));
+        }
+    }
+
     internal void Update(InputState input, DeviceScreen screen)
     {
         if (_runTime is { } runTime && Elapsed >= runTime)
@@ -119,12 +132,7 @@ public abstract class FullScreenAd : Ad
         var scale = screen.Density;
         var area = screen.SafeArea;
         renderer.DrawRectangle(new RectF(0, 0, screen.Width, screen.Height), AdDrawing.Frame);
-        var content = new RectF(
-            area.X + (Margin * scale),
-            area.Y + (BarHeight * scale),
-            area.Width - (2 * Margin * scale),
-            area.Height - ((BarHeight + Margin) * scale));
-        AdDrawing.DrawCreative(renderer, Creative, sprite, content, 28 * scale);
+        AdDrawing.DrawCreative(renderer, Creative, sprite, CreativeArea(screen), 28 * scale);
         AdDrawing.DrawTestAdLabel(renderer, new Vector2(area.X + (Margin * scale), area.Y + (22 * scale)), scale);
         if (Caption(Elapsed) is { } caption)
         {
@@ -151,6 +159,18 @@ public abstract class FullScreenAd : Ad
     private protected override void OnLoadStarted() => _loaded = false;
 
     private protected override void OnLoadSucceeded() => _loaded = true;
+
+    /// <summary>Below the top bar, inside the margins: where the creative is fitted.</summary>
+    private static RectF CreativeArea(DeviceScreen screen)
+    {
+        var scale = screen.Density;
+        var area = screen.SafeArea;
+        return new RectF(
+            area.X + (Margin * scale),
+            area.Y + (BarHeight * scale),
+            area.Width - (2 * Margin * scale),
+            area.Height - ((BarHeight + Margin) * scale));
+    }
 
     private static RectF CloseButtonBounds(DeviceScreen screen)
     {

@@ -82,6 +82,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawRectangle(RectF destination, Color color) => _frame.Add(new Command(CommandKind.Rectangle, destination, color));
 
+    /// <summary>Decodes the texture at the size it will be drawn, starting now, while the main thread goes on.</summary>
+    public void Prefetch(Sprite sprite, RectF destination) => _textures.Prefetch(sprite.Texture, Reduction(sprite, destination));
+
     public void DrawText(string text, Vector2 position, float fontSize, Color color)
     {
         if (text.Length > 0)

@@ -93,6 +93,19 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// Starts decoding a texture wanted within a few frames at once, not after this frame's draws: asked for
+    /// before a frame's draws (a tap that changes the screen), it decodes beside them and between frames.
+    /// </summary>
+    public void Prefetch(Texture texture, int reduction)
+    {
+        var upload = Request(texture, needed: false, reduction);
+        if (_ahead.Remove(upload))
+        {
+            Queue(upload);
+        }
+    }
+
+    /// <summary>
     /// Before a frame is drawn: waits for the decodes it needs, uploads every finished one, frees copies long
     /// undrawn, and after a burst of uploads hands the decoders' freed memory back to the system.
     /// </summary>

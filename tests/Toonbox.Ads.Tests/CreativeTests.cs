@@ -75,6 +75,55 @@ public sealed class CreativeTests : IDisposable
         Assert.True(rig.DrewText("Test Ad"));
     }
 
+    [Theory]
+    [InlineData("interstitial", "Sprites/Ads/Interstitial", 1080, 1920)]
+    [InlineData("rewarded", "Sprites/Ads/Rewarded", 1920, 1080)]
+    public void A_loaded_ad_prepared_to_show_readies_its_creative_where_its_first_frame_draws_it(string format, string path, int width, int height)
+    {
+        WritePicture(path, width, height);
+        var rig = new AdsRig(resourceRoot: _pack.FullName);
+        var ad = (FullScreenAd)rig.Load(rig.Create(format));
+
+        ad.PrepareToShow();
+        ad.Show();
+        rig.Host.RunFrame();
+
+        var prefetched = Assert.Single(rig.Host.Recorder!.Prefetched);
+        var drawn = rig.Drawn.Single(c => c.Kind == DrawKind.Sprite);
+        Assert.Same(drawn.Sprite, prefetched.Sprite);
+        Assert.Equal(drawn.Rect, prefetched.Destination);
+    }
+
+    [Theory]
+    [InlineData("never loaded")]
+    [InlineData("already shown")]
+    [InlineData("creative missing")]
+    public void Preparing_an_ad_without_a_loaded_creative_readies_nothing(string state)
+    {
+        if (state != "creative missing")
+        {
+            WritePicture("Sprites/Ads/Interstitial", 1080, 1920);
+        }
+
+        var rig = new AdsRig(resourceRoot: _pack.FullName);
+        var ad = (FullScreenAd)rig.Create("interstitial");
+        if (state != "never loaded")
+        {
+            rig.Load(ad);
+        }
+
+        if (state == "already shown")
+        {
+            ad.Show();
+            rig.Host.RunFrame();
+        }
+
+        ad.PrepareToShow();
+        rig.Host.RunFrame();
+
+        Assert.Empty(rig.Host.Recorder!.Prefetched);
+    }
+
     private static bool Inside(RectF inner, RectF outer) =>
         inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f && inner.XMax <= outer.XMax + 0.01f && inner.YMax <= outer.YMax + 0.01f;
 

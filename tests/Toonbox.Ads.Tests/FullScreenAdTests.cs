@@ -1,3 +1,8 @@
+using Toonbox.Engine;
+using Toonbox.Engine.Layout;
+using Toonbox.Engine.Rendering;
+using Toonbox.Engine.Ui;
+
 namespace Toonbox.Ads.Tests;
 
 public class FullScreenAdTests
@@ -25,6 +30,40 @@ public class FullScreenAdTests
         Assert.Equal(framesWhenOpened + 1, probe.Frames);
         Assert.False(rig.Host.Engine.AppPaused);
         Assert.Equal(["Loaded", "Opening", "Closed"], rig.Events);
+    }
+
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    public void While_the_ad_shows_only_it_is_drawn_and_the_app_and_banner_come_back_the_frame_it_closes(string format)
+    {
+        var rig = new AdsRig();
+        rig.Host.Engine.RegisterScene("Beneath", scene =>
+        {
+            var canvas = scene.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.Rect.Stretch();
+            canvas.CreateChild("label").AddComponent<Text>().Content = "beneath";
+        });
+        rig.Host.Engine.StartScene("Beneath");
+        rig.Load(rig.NewBanner());
+        var ad = (FullScreenAd)rig.Load(rig.Create(format));
+        rig.Host.RunFrame();
+        var before = rig.Drawn.ToList();
+        Assert.True(rig.DrewText("beneath"));
+
+        ad.Show();
+        rig.Host.RunFrame();
+
+        // The first command is the ad's opaque frame over the whole screen; nothing was drawn beneath it.
+        Assert.Equal(new DrawCommand(DrawKind.Rectangle, new RectF(0, 0, rig.Screen.Width, rig.Screen.Height), AdDrawing.Frame), rig.Drawn[0]);
+        Assert.False(rig.DrewText("beneath"));
+        Assert.Equal(1, rig.Drawn.Count(c => c.Text == AdDrawing.TestAdLabel));
+
+        rig.Sdk.Test.Skip();
+        rig.Host.RunFrame();
+
+        Assert.Equal(before, rig.Drawn);
     }
 
     [Theory]

@@ -136,7 +136,7 @@ public sealed class Engine
     /// <item>while the app is not paused: the audio device's clock and the sources following it, pointer and
     /// key events, pending starts, every-frame callbacks, routines, end-of-frame routines;</item>
     /// <item>objects destroyed at the end of the frame, then a requested scene load;</item>
-    /// <item>layout, then drawing: the scene, then the overlays.</item>
+    /// <item>layout, then drawing: the scene, unless an overlay covers the whole screen, then the overlays.</item>
     /// </list>
     /// While the app is paused only the input, the overlays, the queue, layout and drawing run. The queue runs before the pointer events: what other threads posted (an ad's close, a finished
     /// check) happened before this frame's input was read, so a tap lands on the screen those actions left,
@@ -297,8 +297,14 @@ public sealed class Engine
     private void Draw()
     {
         Renderer.BeginFrame(Screen.Width, Screen.Height, ClearColor);
-        DrawPass.Run(CurrentScene, Renderer, Canvas.ScaleOf(Screen));
-        Events.Focus.Draw(Renderer);
+        // Covered, the scene is not seen: its draws and the decodes of its pictures would be for nothing.
+        // It is drawn whole again in the frame its cover goes, which the renderer sees as a new frame.
+        if (!_overlays.Exists(static o => o.CoversScreen))
+        {
+            DrawPass.Run(CurrentScene, Renderer, Canvas.ScaleOf(Screen));
+            Events.Focus.Draw(Renderer);
+        }
+
         for (var i = 0; i < _overlays.Count; i++)
         {
             _overlays[i].Draw(Renderer, Screen);

@@ -10,6 +10,9 @@ public interface IOverlay
 {
     bool BlocksApp { get; }
 
+    /// <summary>True while it draws an opaque frame over the whole screen: the app beneath is then not drawn.</summary>
+    bool CoversScreen => false;
+
     /// <summary>Once per frame, also while the app is paused. Returns true when it took the pointer this frame.</summary>
     bool Update(InputState input, float unscaledDeltaTime);
 

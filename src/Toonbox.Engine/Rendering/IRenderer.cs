@@ -24,6 +24,12 @@ public interface IRenderer
 
     void DrawRectangle(RectF destination, Color color);
 
+    /// <summary>
+    /// Draws nothing: readies a sprite about to be drawn at <paramref name="destination"/> within a few frames, so
+    /// the frame that first draws it need not wait for it. One left undrawn is let go like any other unused copy.
+    /// </summary>
+    void Prefetch(Sprite sprite, RectF destination);
+
     /// <summary>One line of text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float fontSize, Color color);
 

@@ -24,10 +24,18 @@ public readonly record struct DrawCommand(
 public sealed class RecordingRenderer(FontAdvances? font = null) : IRenderer
 {
     private readonly List<DrawCommand> _commands = [];
+    private List<(Sprite Sprite, RectF Destination)> _prefetching = [];
+    private List<(Sprite Sprite, RectF Destination)> _prefetched = [];
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
     public int ReleasedTextures { get; private set; }
+
+    /// <summary>
+    /// The sprites readied ahead in the last frame, from the end of the frame before to its end (a tap's, before
+    /// its draws), in order, with where each was to be drawn.
+    /// </summary>
+    public IReadOnlyList<(Sprite Sprite, RectF Destination)> Prefetched => _prefetched;
 
     /// <summary>When false, nothing is kept: for benchmarks of the draw pass itself.</summary>
     public bool Recording { get; set; } = true;
@@ -41,6 +49,14 @@ public sealed class RecordingRenderer(FontAdvances? font = null) : IRenderer
 
     public void DrawRectangle(RectF destination, Color color) => Add(new DrawCommand(DrawKind.Rectangle, destination, color));
 
+    public void Prefetch(Sprite sprite, RectF destination)
+    {
+        if (Recording)
+        {
+            _prefetching.Add((sprite, destination));
+        }
+    }
+
     public void DrawText(string text, Vector2 position, float fontSize, Color color) =>
         Add(new DrawCommand(DrawKind.Text, new RectF(position.X, position.Y, MeasureText(text, fontSize), fontSize), color, Text: text, FontSize: fontSize));
 
@@ -52,6 +68,8 @@ public sealed class RecordingRenderer(FontAdvances? font = null) : IRenderer
 
     public void EndFrame()
     {
+        (_prefetched, _prefetching) = (_prefetching, _prefetched);
+        _prefetching.Clear();
     }
 
     public void ReleaseTexture(Texture texture) => ReleasedTextures++;

@@ -47,6 +47,8 @@ public sealed class ResimButon : Component
 
         GameInfo.fixedDeltaTimeInfo = Time.FixedDeltaTime;
         GameInfo.gecisGoster = true;
+        // The loading scene shows it in its first frame: its picture is readied from now, between frames.
+        GameInfo.interstitial?.PrepareToShow();
         GameInfo.OyunaGecPopUpAcik = false;
         Scenes.Load("LoadingScene");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Toonbox.Engine.Animation;
+using Toonbox.Engine.Input;
 using Toonbox.Engine.Layout;
 using Toonbox.Engine.Rendering;
 using Toonbox.Engine.Ui;
@@ -66,5 +67,59 @@ public sealed class DrawPassTests
 
         Assert.Empty(host.Recorder!.Commands);
         Assert.Null(host.Engine.Events.Raycast(new Vector2(50, 50)));
+    }
+
+    /// <summary>Under a cover only the overlays draw; a blocking overlay that does not cover leaves the scene drawn.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_covered_scene_is_not_drawn_and_comes_back_whole_the_frame_its_cover_goes(bool covers, bool blocks)
+    {
+        var host = TestScene.Start(canvas =>
+        {
+            canvas.Box("background", 0, 0, 1080, 2340).AddComponent<Image>();
+            canvas.Box("label", 0, 0, 500, 100).AddComponent<Text>().Content = "hello";
+        });
+        var overlay = new CoverOverlay();
+        host.Engine.AddOverlay(overlay);
+        host.RunFrame();
+        var uncovered = host.Recorder!.Commands.ToList();
+
+        overlay.Covers = covers;
+        overlay.Blocks = blocks;
+        host.RunFrames(2);
+
+        var expected = covers ? [CoverOverlay.Frame] : uncovered.Append(CoverOverlay.Frame);
+        Assert.Equal(expected, host.Recorder.Commands);
+
+        overlay.Covers = false;
+        overlay.Blocks = false;
+        host.RunFrame();
+
+        Assert.Equal(uncovered, host.Recorder.Commands);
+    }
+
+    /// <summary>Draws one opaque rectangle over the screen while it is up, and nothing once it goes.</summary>
+    private sealed class CoverOverlay : IOverlay
+    {
+        public static readonly DrawCommand Frame = new(DrawKind.Rectangle, new RectF(0, 0, 1080, 2340), new Color(0.1f, 0.1f, 0.1f));
+
+        public bool Blocks { get; set; }
+
+        public bool Covers { get; set; }
+
+        public bool BlocksApp => Blocks;
+
+        public bool CoversScreen => Covers;
+
+        public bool Update(InputState input, float unscaledDeltaTime) => false;
+
+        public void Draw(IRenderer renderer, DeviceScreen screen)
+        {
+            if (Blocks || Covers)
+            {
+                renderer.DrawRectangle(Frame.Rect, Frame.Color);
+            }
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Toonbox.Engine;
 using Toonbox.Engine.Platform;
+using Toonbox.Engine.Rendering;
 using Toonbox.Engine.Time;
 using Toonbox.Engine.Ui;
 using Toonbox.Tests.Fixtures;
@@ -89,6 +90,31 @@ public sealed class CharacterButtonTests
         Assert.Equal("PlayMod", Scenes.Current);
         Assert.InRange(filled, 1.5f, 1.5f + 0.05f + 0.001f);
         Assert.Equal(1, opened);
+    }
+
+    [Fact]
+    public void A_free_press_readies_the_interstitials_picture_which_the_loading_scene_shows_over_nothing_else()
+    {
+        using var app = new AppHost();
+        app.Resources.AddSprite("Sprites/Ads/Interstitial");
+        app.Resources.AddSprite("Sprites/Backgrounds/Loading");
+        app.StartMainMod();
+        app.Host.RunSeconds(2);
+        var recorder = app.Host.Recorder!;
+        Assert.Empty(recorder.Prefetched);
+
+        app.Click("ResimButon8");
+
+        var (sprite, destination) = Assert.Single(recorder.Prefetched);
+        Assert.Equal("Sprites/Ads/Interstitial", sprite.Path);
+        Assert.Null(app.Ads.Test.Showing);
+
+        // The frame the ad shows in draws the readied picture where it was readied for, over no scene.
+        app.Host.RunFrame();
+        Assert.Same(GameInfo.interstitial, app.Ads.Test.Showing);
+        var drawn = Assert.Single(recorder.Commands, c => c.Kind is DrawKind.Sprite or DrawKind.SlicedSprite);
+        Assert.Same(sprite, drawn.Sprite);
+        Assert.Equal(destination, drawn.Rect);
     }
 
     [Theory]
