@@ -29,13 +29,8 @@ public sealed class MenuWindowTests(Display display) : IDisposable
     [WindowCaptureFact]
     public async Task The_top_cards_redrawn_in_the_window_show_no_seam()
     {
-        using var app = await AppProcess.StartShownAsync(display.Name, "--data-dir", _data.Path, "--ads", "never", "--now", "2026-03-14T12:00:00Z");
-
         // The cards' characters move: by now the window has drawn their part of the screen again many times.
-        await Task.Delay(2500);
-        using var shot = await display.CaptureAsync(_data.File("window.png"));
-        app.Kill(entireProcessTree: true);
-        await app.WaitForExitAsync();
+        using var shot = await ScreenAfterAsync("window.png", () => Task.Delay(2500));
 
         // The carousel's cards, device rows 250 to 720 across the screen, at the window's scale.
         var window = FirstWindow.On(display.Name);
@@ -77,12 +72,11 @@ public sealed class MenuWindowTests(Display display) : IDisposable
     [WindowCaptureFact]
     public async Task A_typed_question_mark_opens_the_keys_page()
     {
-        using var app = await AppProcess.StartShownAsync(display.Name, "--data-dir", _data.Path, "--ads", "never", "--now", "2026-03-14T12:00:00Z");
-        await display.XdotoolAsync("key question");
-        await Task.Delay(500);
-        using var shot = await display.CaptureAsync(_data.File("keys.png"));
-        app.Kill(entireProcessTree: true);
-        await app.WaitForExitAsync();
+        using var shot = await ScreenAfterAsync("keys.png", async () =>
+        {
+            await display.XdotoolAsync("key question");
+            await Task.Delay(500);
+        });
 
         // The page dims the menu's blue top bar and sets its pale panel over the middle of the screen.
         var window = FirstWindow.On(display.Name);
@@ -91,6 +85,17 @@ public sealed class MenuWindowTests(Display display) : IDisposable
         Assert.True(bar.Blue < 120, $"top bar not dimmed: {bar}");
         var middle = shot.GetPixel(window.X + (window.Width / 2), window.Y + (window.Height / 2));
         Assert.True(middle.Red > 235 && middle.Green > 232 && middle.Blue > 240, $"no keys page in the middle: {middle}");
+    }
+
+    /// <summary>The screen, grabbed into <paramref name="file"/> once the menu shown in its window has had <paramref name="act"/> done to it.</summary>
+    private async Task<SKBitmap> ScreenAfterAsync(string file, Func<Task> act)
+    {
+        using var app = await AppProcess.StartShownAsync(display.Name, "--data-dir", _data.Path, "--ads", "never", "--now", "2026-03-14T12:00:00Z");
+        await act();
+        var shot = await display.CaptureAsync(_data.File(file));
+        app.Kill(entireProcessTree: true);
+        await app.WaitForExitAsync();
+        return shot;
     }
 
     /// <summary>
