@@ -71,9 +71,9 @@ public sealed class DrawPassTests
 
     /// <summary>Under a cover only the overlays draw; a blocking overlay that does not cover leaves the scene drawn.</summary>
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    public void A_covered_scene_is_not_drawn_and_comes_back_whole_the_frame_its_cover_goes(bool covers, bool blocks)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_covered_scene_is_not_drawn_and_comes_back_whole_the_frame_its_cover_goes(bool covers)
     {
         var host = TestScene.Start(canvas =>
         {
@@ -86,7 +86,7 @@ public sealed class DrawPassTests
         var uncovered = host.Recorder!.Commands.ToList();
 
         overlay.Covers = covers;
-        overlay.Blocks = blocks;
+        overlay.Blocks = true;
         host.RunFrames(2);
 
         var expected = covers ? [CoverOverlay.Frame] : uncovered.Append(CoverOverlay.Frame);
